@@ -1,0 +1,1 @@
+namespace HandyHouse; static class Program { static int Main(string[] args) => 0; }

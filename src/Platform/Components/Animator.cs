@@ -1,0 +1,10 @@
+namespace HandyHouse.Platform;
+
+/// <summary>A named looping motion (swing, wobble, bob, spin, pulse). Visual only: it moves the
+/// drawing, never the transform that logic reads.</summary>
+public sealed class Animator : Component
+{
+    public string Motion { get; set; } = "";
+    public float Speed { get; set; } = 1f;
+    public float Amount { get; set; } = 1f;
+}

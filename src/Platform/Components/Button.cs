@@ -1,0 +1,29 @@
+namespace HandyHouse.Platform;
+
+/// <summary>A button: a press and release over it calls its listeners in order.</summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> _listeners = [];
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The handler bound in the scene file, "Behaviour.Method", for error messages.</summary>
+    public string? BoundHandler { get; set; }
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Hit box: the object's 2D collider when it has one, else its sprite.</summary>
+    public Aabb HitBox =>
+        GameObject.GetComponent<Collider2D>() is { } c ? c.Bounds
+        : GameObject.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(Transform.Position, Vec3.Zero);
+
+    public void Click()
+    {
+        if (!Interactable || !Enabled) return;
+        // Copy: a listener may add or remove listeners.
+        foreach (Action listener in _listeners.ToArray())
+            World.Isolate(this, "Click", listener);
+    }
+}

@@ -1,0 +1,24 @@
+namespace HandyHouse.Platform;
+
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Read back exactly as set: the tools' alpha steps depend on it.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>A higher order is drawn in front.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>The sprite's world box, for hit tests of buttons and blockers.</summary>
+    public Aabb Bounds
+    {
+        get
+        {
+            Vec3 scale = Transform.LossyScale;
+            float w = (Sprite?.Width ?? 0f) * MathF.Abs(scale.X);
+            float h = (Sprite?.Height ?? 0f) * MathF.Abs(scale.Y);
+            return new Aabb(Transform.Position, new Vec3(w / 2f, h / 2f, float.PositiveInfinity));
+        }
+    }
+}

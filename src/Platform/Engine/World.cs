@@ -1,0 +1,417 @@
+using System.Reflection;
+using HandyHouse.Platform.Preferences;
+
+namespace HandyHouse.Platform;
+
+/// <summary>Draws a world; the desktop supplies one, headless runs none.</summary>
+public interface IRenderer
+{
+    void Draw(World world);
+}
+
+/// <summary>
+/// The running game: the scene objects, the services behaviours use, and the frame in
+/// <see cref="Step"/>.
+/// </summary>
+public sealed class World
+{
+    private static readonly Dictionary<Type, bool> s_handlesPointer = [];
+    private static readonly Lock s_pointerLock = new();
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Component> _added = [];
+    private readonly List<SceneObject> _removeObjects = [];
+    private readonly List<Component> _removeComponents = [];
+    private readonly HashSet<SceneObject> _pendingRemoval = [];
+    private bool _behaviourRemoved;
+    private SceneObject? _pressed;
+
+    public World(IPreferenceStore? prefs = null, IAudioOutput? audio = null, int? seed = null)
+    {
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Audio = audio ?? new SilentAudioOutput();
+        Random = new GameRandom(seed);
+        Tweens = new TweenRunner(this);
+        Sequences = new SequenceRunner(this);
+        Messages = new MessageDispatcher(this);
+        Physics = new Physics(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameLog Log { get; } = new();
+    public PointerInput Input { get; } = new();
+    public Camera Camera { get; } = new();
+    public GameRandom Random { get; }
+    public IPreferenceStore Prefs { get; set; }
+    public IAudioOutput Audio { get; set; }
+    public IAppHost App { get; set; } = new RecordingAppHost();
+    public IRenderer? Renderer { get; set; }
+    public TweenRunner Tweens { get; }
+    public SequenceRunner Sequences { get; }
+    public MessageDispatcher Messages { get; }
+    public Physics Physics { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Scaled game seconds since the world began, at the start of this frame.</summary>
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public long Frame { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>The object the pointer pressed, while it is held.</summary>
+    public SceneObject? Pressed => _pressed;
+
+    /// <summary>
+    /// One frame, in this order: input; starts; physics; pointer (press to the topmost receiver,
+    /// drag to the pressed object while held, one release); updates; tweens; timed sequences and
+    /// delayed calls; draw; removals of this frame; the scene load asked for in this frame.
+    /// </summary>
+    public void Step(float dt)
+    {
+        Frame++;
+        Time += dt;
+        DeltaTime = dt;
+
+        Input.BeginFrame();
+        CommitAdded();
+        RunStarts();
+        Physics.Step(dt);
+        DispatchPointer();
+        RunUpdates();
+        Tweens.Step(dt);
+        Sequences.Step();
+        Renderer?.Draw(this);
+        CommitRemovals();
+        Scenes.ApplyRequested();
+        Audio.Update();
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is null) _roots.Add(obj); else obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>Finds an object by its path from a root ("room/tools/hammer").</summary>
+    public SceneObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (SceneObject root in _roots)
+        {
+            if (root.Name != rootName || root.IsRemoved) continue;
+            SceneObject? found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs a piece of game logic; if it throws, one line names the object, the
+    /// behaviour and the moment, and the frame goes on.</summary>
+    public void Isolate(Component where, string moment, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+            Log.Write($"error in {where.GameObject.Path}: {where.GetType().Name}.{moment}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Every object in hierarchy order, depth first; the order sprites draw in when
+    /// their sorting orders are equal.</summary>
+    public void CollectObjects(List<SceneObject> into)
+    {
+        foreach (SceneObject root in _roots) Collect(root, into);
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i), into);
+    }
+
+    // ---- bookkeeping: objects and components come in and go out at named points ----
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void ComponentAdded(Component c) => _added.Add(c);
+
+    /// <summary>Takes the components added since the last commit in: Awake of new behaviours
+    /// first, then the sounds and effects of active objects start.</summary>
+    internal void CommitAdded()
+    {
+        if (_added.Count == 0) return;
+        Component[] added = [.. _added];
+        _added.Clear();
+        foreach (Component c in added)
+        {
+            c.Committed = true;
+            Physics.Add(c);
+            if (c is Behaviour b) _behaviours.Add(b);
+        }
+        foreach (Component c in added)
+            if (c is Behaviour { Awoken: false } b && !b.IsRemoved)
+            {
+                b.Awoken = true;
+                Isolate(b, "Awake", b.Awake);
+            }
+        foreach (Component c in added)
+            if (!c.IsRemoved && c.Enabled && c.GameObject.ActiveInHierarchy && !IsPendingRemoval(c.GameObject))
+                c.OnActiveChanged(true);
+    }
+
+    private bool IsPendingRemoval(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o is not null; o = o.Parent)
+            if (_pendingRemoval.Contains(o)) return true;
+        return false;
+    }
+
+    internal void RequestRemoval(SceneObject obj)
+    {
+        if (obj.IsRemoved || !_pendingRemoval.Add(obj)) return;
+        _removeObjects.Add(obj);
+    }
+
+    internal void RequestRemoval(Component c)
+    {
+        if (!c.IsRemoved && !_removeComponents.Contains(c)) _removeComponents.Add(c);
+    }
+
+    private void CommitRemovals()
+    {
+        for (int i = 0; i < _removeComponents.Count; i++) RemoveComponentNow(_removeComponents[i]);
+        _removeComponents.Clear();
+        for (int i = 0; i < _removeObjects.Count; i++) RemoveNow(_removeObjects[i]);
+        _removeObjects.Clear();
+        _pendingRemoval.Clear();
+        if (_behaviourRemoved)
+        {
+            _behaviours.RemoveAll(static b => b.IsRemoved);
+            _behaviourRemoved = false;
+        }
+    }
+
+    private void RemoveComponentNow(Component c)
+    {
+        if (c.IsRemoved) return;
+        c.IsRemoved = true;
+        c.GameObject.DetachComponent(c);
+        Physics.Forget(c);
+        if (c is Behaviour) _behaviourRemoved = true;
+        if (c.Committed) c.OnRemoved();
+        _added.Remove(c);
+    }
+
+    internal void RemoveNow(SceneObject obj)
+    {
+        if (obj.IsRemoved) return;
+        if (obj.Parent is { } parent) parent.DetachChild(obj); else _roots.Remove(obj);
+        obj.ClearParentForRemoval();
+        MarkRemoved(obj);
+    }
+
+    private void MarkRemoved(SceneObject obj)
+    {
+        obj.IsRemoved = true;
+        if (_pressed == obj) _pressed = null;
+        Tweens.Removed(obj);
+        foreach (Component c in obj.Components)
+        {
+            c.IsRemoved = true;
+            Physics.Forget(c);
+            if (c is Behaviour) _behaviourRemoved = true;
+            if (c.Committed) c.OnRemoved();
+        }
+        for (int i = 0; i < obj.ChildCount; i++) MarkRemoved(obj.GetChild(i));
+    }
+
+    /// <summary>A scene load: everything but the objects that survive loads goes.</summary>
+    internal void ClearScene()
+    {
+        foreach (SceneObject root in _roots.ToArray())
+            if (!root.SurvivesLoad) RemoveNow(root);
+        _added.RemoveAll(static c => c.IsRemoved);
+        _behaviours.RemoveAll(static b => b.IsRemoved);
+        _behaviourRemoved = false;
+        _pressed = null;
+    }
+
+    internal void ActiveChanged(SceneObject obj, bool active) { }
+
+    internal void BehaviourEnabledChanged(Behaviour b) { }
+
+    // ---- the moments ----
+
+    private static bool Runs(Behaviour b) => b.Enabled && !b.IsRemoved && b.Committed && b.GameObject.ActiveInHierarchy;
+
+    private void EnsureStarted(Behaviour b)
+    {
+        if (b.Started) return;
+        b.Started = true;
+        Isolate(b, "Start", b.Start);
+    }
+
+    private void RunStarts()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = _behaviours[i];
+            if (!b.Started && Runs(b)) EnsureStarted(b);
+        }
+    }
+
+    private void RunUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = _behaviours[i];
+            if (!Runs(b)) continue;
+            EnsureStarted(b);
+            if (Runs(b)) Isolate(b, "Update", b.Update);
+        }
+    }
+
+    internal void SendTriggerEnter(SceneObject obj, Collider2D other)
+    {
+        if (obj.IsRemoved) return;
+        foreach (Component c in obj.Components.ToArray())
+            if (c is Behaviour b && Runs(b))
+            {
+                EnsureStarted(b);
+                Isolate(b, "OnTriggerEnter", () => b.OnTriggerEnter(other));
+            }
+    }
+
+    private enum PointerMoment { Down, Drag, Up }
+
+    private void DispatchPointer()
+    {
+        if (Input.WentDown)
+        {
+            Vec3 at = Camera.ScreenToWorld(Input.Position);
+            _pressed = HitTest(at.X, at.Y);
+            if (_pressed is not null) SendPointer(_pressed, PointerMoment.Down);
+        }
+        else if (Input.IsDown && _pressed is not null)
+        {
+            if (_pressed.ActiveInHierarchy) SendPointer(_pressed, PointerMoment.Drag);
+        }
+        else if (Input.WentUp && _pressed is not null)
+        {
+            SceneObject released = _pressed;
+            _pressed = null;
+            if (!released.ActiveInHierarchy) return;
+            SendPointer(released, PointerMoment.Up);
+            if (released.GetComponent<Button>() is { } button && !button.IsRemoved)
+            {
+                Vec3 at = Camera.ScreenToWorld(Input.Position);
+                if (button.HitBox.Contains(at.X, at.Y)) button.Click();
+            }
+        }
+    }
+
+    private void SendPointer(SceneObject obj, PointerMoment moment)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !Runs(b)) continue;
+            EnsureStarted(b);
+            if (!Runs(b)) continue;
+            switch (moment)
+            {
+                case PointerMoment.Down: Isolate(b, "OnPointerDown", b.OnPointerDown); break;
+                case PointerMoment.Drag: Isolate(b, "OnPointerDrag", b.OnPointerDrag); break;
+                default: Isolate(b, "OnPointerUp", b.OnPointerUp); break;
+            }
+        }
+    }
+
+    // ---- pointer hit test ----
+
+    private SceneObject? _hit;
+    private int _hitOrder;
+    private int _hitIndex;
+    private int _walkIndex;
+
+    /// <summary>The topmost pointer receiver at a world point: an object with an enabled
+    /// collider and an enabled behaviour that handles the pointer, a button, or a blocker.
+    /// "Topmost" is the draw order: sorting order, then hierarchy.</summary>
+    public SceneObject? HitTest(float x, float y)
+    {
+        _hit = null;
+        _hitOrder = int.MinValue;
+        _hitIndex = -1;
+        _walkIndex = 0;
+        foreach (SceneObject root in _roots) Walk(root, x, y, 0);
+        return _hit;
+    }
+
+    private void Walk(SceneObject obj, float x, float y, int inheritedOrder)
+    {
+        if (!obj.ActiveSelf || obj.IsRemoved) return;
+        int index = _walkIndex++;
+        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
+        if (IsReceiverAt(obj, sprite, x, y) && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
+        {
+            _hit = obj;
+            _hitOrder = order;
+            _hitIndex = index;
+        }
+        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), x, y, order);
+    }
+
+    private static bool IsReceiverAt(SceneObject obj, SpriteRenderer? sprite, float x, float y)
+    {
+        if (obj.GetComponent<Button>() is { Enabled: true, IsRemoved: false } button)
+            return button.HitBox.Contains(x, y);
+        foreach (Component c in obj.Components)
+        {
+            bool hit = c switch
+            {
+                Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
+                BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
+                _ => false,
+            };
+            if (hit && HasPointerBehaviour(obj)) return true;
+        }
+        if (obj.IsBlocker)
+        {
+            if (sprite is not null && sprite.Enabled && sprite.Bounds.Contains(x, y)) return true;
+            if (obj.GetComponent<Collider2D>() is { Enabled: true } blockCol && blockCol.Bounds.Contains(x, y)) return true;
+        }
+        return false;
+    }
+
+    private static bool HasPointerBehaviour(SceneObject obj)
+    {
+        foreach (Component c in obj.Components)
+            if (c is Behaviour { Enabled: true, IsRemoved: false } b && HandlesPointer(b.GetType())) return true;
+        return false;
+    }
+
+    private static bool HandlesPointer(Type type)
+    {
+        lock (s_pointerLock)
+        {
+            if (s_handlesPointer.TryGetValue(type, out bool known)) return known;
+            bool handles = false;
+            foreach (string name in new[] { nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerDrag), nameof(Behaviour.OnPointerUp) })
+                handles |= type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+            s_handlesPointer[type] = handles;
+            return handles;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+namespace HandyHouse.Platform;
+
+/// <summary>An entity of a scene: a name, an active flag, a transform, children and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public SceneObject? Parent { get; private set; }
+
+    /// <summary>Survives scene loads (the object is a root then).</summary>
+    public bool SurvivesLoad { get; private set; }
+
+    /// <summary>Takes presses over its sprite and hides whatever lies under it.</summary>
+    public bool IsBlocker { get; set; }
+
+    public bool IsRemoved { get; internal set; }
+
+    public int ChildCount => _children.Count;
+    public SceneObject GetChild(int index) => _children[index];
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (SceneObject? o = this; o is not null; o = o.Parent)
+                if (!o._activeSelf) return false;
+            return !IsRemoved;
+        }
+    }
+
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive) PropagateActive(isActive);
+    }
+
+    private void PropagateActive(bool active)
+    {
+        foreach (Component c in _components)
+            if (c.Committed) c.OnActiveChanged(active);
+        foreach (SceneObject child in _children)
+            if (child._activeSelf) child.PropagateActive(active);
+        World.ActiveChanged(this, active);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (Component c in _components)
+            if (c is T t) into.Add(t);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+        World.ComponentAdded(component);
+        return component;
+    }
+
+    public SceneObject? Find(string path)
+    {
+        SceneObject? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (current is null) return null;
+            SceneObject? next = null;
+            foreach (SceneObject child in current._children)
+                if (child.Name == part) { next = child; break; }
+            current = next;
+        }
+        return current;
+    }
+
+    public void SetParent(SceneObject? parent)
+    {
+        if (Parent == parent) return;
+        if (Parent is null) World.RemoveRoot(this); else Parent._children.Remove(this);
+        Parent = parent;
+        if (parent is null) World.AddRoot(this); else parent._children.Add(this);
+        Transform.Reparented();
+    }
+
+    /// <summary>Marks this object to live on when another scene is loaded.</summary>
+    public void KeepAcrossLoads()
+    {
+        SetParent(null);
+        SurvivesLoad = true;
+    }
+
+    /// <summary>Removes the object at the end of the frame.</summary>
+    public void Remove() => World.RequestRemoval(this);
+
+    /// <summary>Removes the object now: child indices and counts change at once.</summary>
+    public void RemoveImmediate() => World.RemoveNow(this);
+
+    /// <summary>Calls the named method on every behaviour of this object that has one.</summary>
+    public void SendMessage(string method) => World.Messages.Send(this, method);
+
+    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void ClearParentForRemoval() => Parent = null;
+
+    public override string ToString() => Path;
+}
