@@ -1,0 +1,16 @@
+namespace HandyHouse.Game.Shell;
+
+/// <summary>The scene names and preference keys, spelt exactly as the scenes and the store hold them.</summary>
+public static class GameKeys
+{
+    public const string MainMenu = "main menu";
+    public const string Selection = "selection scene";
+    public const string Bathroom = "washroom Scene";
+    public const string Kitchen = "kitchen Scene";
+    public const string Bedroom = "BedRoom";
+
+    public const string PolicyOff = "PolicyOff";
+    public const string ConsentSet = "ConsentSet";
+    public const string Lock1 = "lock 1";
+    public const string Lock2 = "lock 2";
+}
