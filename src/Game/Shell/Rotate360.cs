@@ -1,0 +1,7 @@
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Shell;
+
+public class Rotate360 : Behaviour
+{
+}

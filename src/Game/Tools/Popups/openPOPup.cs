@@ -1,0 +1,7 @@
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Popups;
+
+public class openPOPup : Behaviour
+{
+}
