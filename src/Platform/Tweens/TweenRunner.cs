@@ -16,7 +16,8 @@ public sealed class TweenRunner
         public required TweenArgs Args;
         public Vec3 From;
         public Vec3 To;
-        public float Elapsed;
+        // Seconds since the tween began; a double so sixty steps of 1/60 s make exactly one second.
+        public double Elapsed;
         public bool Forward = true;
         public bool Ended;
     }
@@ -69,7 +70,8 @@ public sealed class TweenRunner
 
         foreach (Running r in _running)
         {
-            if (r.Ended || r.Elapsed < 0f) { if (r.Elapsed < 0f) r.Elapsed = 0f; continue; }
+            if (r.Ended) continue;
+            if (r.Elapsed < 0.0) { r.Elapsed = 0.0; continue; }
             if (!r.Target.ActiveInHierarchy) continue;
             Advance(r, dt);
         }
@@ -103,7 +105,7 @@ public sealed class TweenRunner
         float time = r.Args.Time ?? 1f;
         r.Elapsed += dt;
         LoopType loop = r.Args.Loop ?? LoopType.None;
-        if (r.Elapsed >= time)
+        if (r.Elapsed + 1e-6 >= time)
         {
             switch (loop)
             {
@@ -115,16 +117,16 @@ public sealed class TweenRunner
                 case LoopType.PingPong:
                     Apply(r, r.Forward ? r.To : r.From);
                     r.Forward = !r.Forward;
-                    r.Elapsed = time > 0f ? r.Elapsed % time : 0f;
+                    r.Elapsed = time > 0f ? Math.Max(0.0, r.Elapsed - time) : 0.0;
                     break;
                 default:
                     Apply(r, r.To);
-                    r.Elapsed = time > 0f ? r.Elapsed % time : 0f;
+                    r.Elapsed = time > 0f ? Math.Max(0.0, r.Elapsed - time) : 0.0;
                     break;
             }
-            if (r.Elapsed == 0f) return;
+            if (r.Elapsed < 1e-6) return;
         }
-        float t = time > 0f ? r.Elapsed / time : 1f;
+        float t = time > 0f ? (float)(r.Elapsed / time) : 1f;
         float e = Ease.Evaluate(r.Args.Ease ?? EaseType.EaseOutExpo, t);
         Vec3 a = r.Forward ? r.From : r.To, b = r.Forward ? r.To : r.From;
         if (r.Kind == TweenKind.Rotate)

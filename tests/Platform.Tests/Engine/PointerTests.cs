@@ -1,0 +1,127 @@
+using HandyHouse.Platform;
+using Xunit;
+
+namespace HandyHouse.Platform.Tests.Engine;
+
+public class PointerTests
+{
+    private static (TestWorld W, Recorder Low, Recorder High) TwoReceivers(int lowOrder, int highOrder)
+    {
+        var w = new TestWorld();
+        SceneObject low = w.Object("low");
+        low.AddComponent<SpriteRenderer>().SortingOrder = lowOrder;
+        low.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        SceneObject high = w.Object("high");
+        high.AddComponent<SpriteRenderer>().SortingOrder = highOrder;
+        high.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        return (w, low.AddComponent<Recorder>(), high.AddComponent<Recorder>());
+    }
+
+    private static void PressAtCentre(TestWorld w)
+    {
+        var (x, y) = w.Host.ScreenOf(Vec3.Zero);
+        w.Host.PointerDownAt(x, y);
+        w.Frames();
+    }
+
+    [Fact]
+    public void Press_drag_and_release_reach_the_pressed_object_wherever_the_pointer_goes()
+    {
+        var (w, _, high) = TwoReceivers(0, 5);
+        PressAtCentre(w);
+        w.Host.PointerMoveTo(5f, 5f);
+        w.Frames(2);
+        w.Host.PointerUp();
+        w.Frames();
+        w.Frames();
+        Assert.Equal(["Down", "Drag", "Drag", "Up"], high.Calls.Where(c => c is "Down" or "Drag" or "Up"));
+    }
+
+    [Theory]
+    [InlineData(0, 5, "high")]
+    [InlineData(5, 0, "low")]
+    [InlineData(3, 3, "high")]   // same order: later in the hierarchy is on top
+    public void The_topmost_receiver_in_draw_order_takes_the_press(int lowOrder, int highOrder, string expected)
+    {
+        var (w, low, high) = TwoReceivers(lowOrder, highOrder);
+        PressAtCentre(w);
+        Recorder pressed = expected == "high" ? high : low, other = expected == "high" ? low : high;
+        Assert.Contains("Down", pressed.Calls);
+        Assert.DoesNotContain("Down", other.Calls);
+    }
+
+    [Fact]
+    public void A_blocker_above_takes_the_press_and_a_disabled_behaviour_gets_none()
+    {
+        var (w, low, high) = TwoReceivers(0, 1);
+        high.Enabled = false;
+        SceneObject panel = w.Object("panel");
+        panel.IsBlocker = true;
+        var sprite = panel.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite("panel.svg", 10f, 10f);
+        sprite.SortingOrder = 50;
+        PressAtCentre(w);
+        Assert.Same(panel, w.World.Pressed);
+        Assert.DoesNotContain("Down", low.Calls);
+
+        panel.SetActive(false);
+        w.Host.PointerUp();
+        w.Frames();
+        PressAtCentre(w);
+        Assert.Contains("Down", low.Calls);
+        Assert.DoesNotContain("Down", high.Calls);
+    }
+
+    [Fact]
+    public void A_pressed_object_that_is_deactivated_gets_no_more_drags_nor_a_release()
+    {
+        var (w, _, high) = TwoReceivers(0, 5);
+        PressAtCentre(w);
+        high.gameObject.SetActive(false);
+        w.Frames(2);
+        w.Host.PointerUp();
+        w.Frames();
+        Assert.Equal(["Down"], high.Calls.Where(c => c is "Down" or "Drag" or "Up"));
+    }
+
+    [Fact]
+    public void A_button_clicks_on_release_over_it_and_not_when_not_interactable()
+    {
+        var w = new TestWorld();
+        SceneObject obj = w.Object("button");
+        obj.AddComponent<SpriteRenderer>().Sprite = new Sprite("b.svg", 2f, 2f);
+        Button button = obj.AddComponent<Button>();
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+        PressAtCentre(w);
+        w.Host.PointerUp();
+        w.Frames();
+        Assert.Equal(1, clicks);
+
+        PressAtCentre(w);
+        w.Host.PointerMoveTo(0f, 0f);
+        w.Host.PointerUp();
+        w.Frames();
+        Assert.Equal(1, clicks);   // released away from it
+
+        button.Interactable = false;
+        PressAtCentre(w);
+        w.Host.PointerUp();
+        w.Frames();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Camera_maps_screen_pixels_at_depth_10_to_world_z_0_and_back()
+    {
+        var camera = new Camera();
+        camera.SetScreenSize(1280f, 720f);
+        Assert.Equal(new Vec3(0f, 0f, 0f), camera.ScreenToWorld(new Vec3(640f, 360f, 10f)));
+        Assert.Equal(5f, camera.ScreenToWorld(new Vec3(640f, 720f, 10f)).Y);
+        Vec3 p = new(-3.5f, 2.25f, 0f);
+        Vec3 s = camera.WorldToScreen(p);
+        Assert.Equal(p, camera.ScreenToWorld(s));
+        camera.SetScreenSize(1000f, 1000f);   // a square window keeps the whole 16:9 width
+        Assert.Equal(8.888889f, camera.ScreenToWorld(new Vec3(1000f, 500f, 10f)).X, 4);
+    }
+}
