@@ -11,8 +11,6 @@ public class Collider2D : Component
     internal int Id { get; set; }
 
     public Aabb Bounds => ColliderBox.WorldBox(Transform, Offset, Size, flat: true);
-
-    internal override void OnRemoved() => World.Physics.ColliderRemoved(this);
 }
 
 public sealed class BoxCollider2D : Collider2D;

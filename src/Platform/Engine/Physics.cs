@@ -25,8 +25,6 @@ public sealed class Physics
         else if (c is Rigidbody2D body) _bodies.Remove(body);
     }
 
-    internal void ColliderRemoved(Collider2D c) { }
-
     internal void Step(float dt)
     {
         foreach (Rigidbody2D body in _bodies)

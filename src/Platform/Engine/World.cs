@@ -245,10 +245,6 @@ public sealed class World
         _pressed = null;
     }
 
-    internal void ActiveChanged(SceneObject obj, bool active) { }
-
-    internal void BehaviourEnabledChanged(Behaviour b) { }
-
     // ---- the moments ----
 
     private static bool Runs(Behaviour b) => b.Enabled && !b.IsRemoved && b.Committed && b.GameObject.ActiveInHierarchy;

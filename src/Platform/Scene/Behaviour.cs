@@ -50,8 +50,6 @@ public abstract class Behaviour : Component
     /// <summary>One line to the debug log.</summary>
     public void Log(object message) => World.Log.Write(message.ToString() ?? "");
 
-    private protected override void OnEnabledChanged() => World.BehaviourEnabledChanged(this);
-
     internal override void OnActiveChanged(bool active)
     {
         if (!active) World.Sequences.StopAll(this);

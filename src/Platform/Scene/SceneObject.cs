@@ -61,7 +61,6 @@ public sealed class SceneObject
             if (c.Committed) c.OnActiveChanged(active);
         foreach (SceneObject child in _children)
             if (child._activeSelf) child.PropagateActive(active);
-        World.ActiveChanged(this, active);
     }
 
     public T? GetComponent<T>() where T : class
