@@ -87,6 +87,15 @@ public abstract class DragTool : Behaviour
     protected bool Touches(SceneObject target) =>
         target.GetComponent<Collider2D>() is { } c && ToolBox.Overlaps(c.Bounds);
 
+    /// <summary>One step of the walk over a target group: child <paramref name="index"/> when it
+    /// is still open and under the tool, else null. Finished children have lost their collider
+    /// and are passed over, so they are never stepped or counted twice.</summary>
+    protected SceneObject? OpenTargetUnder(SceneObject group, int index)
+    {
+        SceneObject child = group.GetChild(index);
+        return child.GetComponent<BoxCollider2D>() is { } box && ToolBox.Overlaps(box.Bounds) ? child : null;
+    }
+
     /// <summary>Whether the tool's box overlaps the target's 3D box.</summary>
     protected bool TouchesBox(SceneObject target) =>
         target.GetComponent<BoxCollider3D>() is { } c && ToolBox.Overlaps(c.Bounds);
@@ -125,17 +134,11 @@ public abstract class DragTool : Behaviour
         if (GetComponent<AudioSource>() is { } audio) audio.Enabled = on;
     }
 
-    protected void LargePulse() => Tween.ScaleTo(gameObject, new TweenArgs
-    {
-        X = 1.2f, Y = 1.2f, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong,
-    });
+    protected void LargePulse() => Pulse.Large(gameObject);
 
-    protected void SmallPulse() => SmallPulse(gameObject);
+    protected void SmallPulse() => Pulse.Small(gameObject);
 
-    protected static void SmallPulse(SceneObject target) => Tween.ScaleTo(target, new TweenArgs
-    {
-        X = 1.1f, Y = 1.1f, Time = 0.7f, Ease = EaseType.Linear, Loop = LoopType.PingPong, IsLocal = true,
-    });
+    protected static void SmallPulse(SceneObject target) => Pulse.Small(target);
 
     protected void LargePressTween() => Tween.ScaleTo(gameObject, new TweenArgs { X = 1.2f, Y = 1.2f, Time = 0.7f });
 

@@ -1,0 +1,74 @@
+using HandyHouse.Game.Tools.Popups;
+using HandyHouse.Game.Tools.Protocol;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Fitting;
+
+// The game names this behaviour in lower case only.
+#pragma warning disable CS8981
+/// <summary>Drives a bed or closet piece home while it touches the piece, then hands over: the
+/// bed opens the way to a pop-up, the closet brings in the room's things.</summary>
+public class hammer : DragTool
+{
+    public bool iscloset;
+    public SceneObject toBEcollide;
+    public SceneObject particle;
+    public SceneObject popup;
+    public SceneObject newbed;
+    public SceneObject things;
+    public SceneObject nextToactive;
+    public float valueX;
+    public float valueY;
+
+    protected override bool PressGuarded => false;
+
+    protected override void DragFrame()
+    {
+        SceneObject piece = toBEcollide.GetChild(1);
+        if (!Touches(piece))
+        {
+            SetWorkingFeedback(false);
+            Tween.Stop(piece);
+            return;
+        }
+
+        SetWorkingFeedback(true);
+        particle.SetActive(false);
+        particle.SetActive(true);
+        Tween.MoveTo(piece, new TweenArgs { X = valueX, Y = valueY, Time = 1f, Ease = EaseType.Linear, IsLocal = true });
+        if (piece.Transform.LocalPosition.X != valueX) return;
+
+        drag = true;
+        SetWorkingFeedback(false);
+        particle.SetActive(false);
+        toBEcollide.GetComponent<SpriteRenderer>()!.Enabled = true;
+        toBEcollide.GetChild(0).SetActive(false);
+        toBEcollide.GetChild(1).SetActive(false);
+        StartSequence(iscloset ? doneclosetpopup() : donepopup());
+    }
+
+    public IEnumerator<Wait> donepopup()
+    {
+        yield return Wait.For(0.7f);
+        SlideOut();
+        Tween.ScaleTo(popup, new TweenArgs { X = 0f, Y = 0f, Time = 0.7f, Ease = EaseType.EaseInBack });
+        yield return Wait.For(0.7f);
+        nextToactive.GetComponent<BoxCollider2D>()!.Enabled = true;
+        nextToactive.GetComponent<openPOPup>()!.Enabled = true;
+        nextToactive.GetChild(0).GetComponent<Animator>()!.Enabled = true;
+        newbed.GetComponent<SpriteRenderer>()!.Enabled = true;
+        newbed.GetChild(1).SetActive(false);
+        popup.SetActive(false);
+    }
+
+    public IEnumerator<Wait> doneclosetpopup()
+    {
+        yield return Wait.For(0.7f);
+        SlideOut();
+        Tween.ScaleTo(things, new TweenArgs { X = 1f, Y = 1f, Time = 0.5f, Ease = EaseType.EaseInBack });
+    }
+
+    // The hammer stays active off the left edge after either hand-over.
+    private void SlideOut() =>
+        Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.5f, Ease = EaseType.EaseInBack });
+}

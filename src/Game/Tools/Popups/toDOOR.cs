@@ -1,0 +1,69 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tools.Protocol;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Popups;
+
+/// <summary>A cut-out door part: dragged onto the door it is fitted at once and its guide stays
+/// in white. The third part fitted closes the job, shows the next button and unlocks lock 1.</summary>
+public class toDOOR : DragTool
+{
+    public SceneObject door;
+    public SceneObject box;
+    public SceneObject particle;
+    public SceneObject pointer;
+    public SceneObject popup;
+    public SceneObject nextBTn;
+
+    protected override void OnToolStart() { }
+
+    protected override bool PressGuarded => false;
+
+    protected override void PressTween() { }
+
+    protected override void AfterPress()
+    {
+        pointer.SetActive(true);
+        GetComponent<SpriteRenderer>()!.SortingOrder = 16;
+        box.GetComponent<SpriteRenderer>()!.Enabled = true;
+    }
+
+    protected override void AfterRelease()
+    {
+        pointer.SetActive(false);
+        GetComponent<SpriteRenderer>()!.SortingOrder = 14;
+        box.GetComponent<SpriteRenderer>()!.Enabled = false;
+    }
+
+    protected override void ReleasePulse() { }
+
+    protected override void DragFrame()
+    {
+        if (!Touches(door)) return;
+        drag = true;
+        pointer.SetActive(false);
+        GetComponent<SpriteRenderer>()!.Enabled = false;
+        box.GetComponent<SpriteRenderer>()!.Color = Rgba.White;
+        List<AudioClip> cheers = SoundManager.instance.arrayOfCheerUps;
+        SoundManager.instance.PlayEffect(cheers[World.Random.Range(0, cheers.Count)]);
+        particle.SetActive(false);
+        particle.SetActive(true);
+        StartSequence(stopthis());
+    }
+
+    public IEnumerator<Wait> stopthis()
+    {
+        GameManager game = GameManager.Instance;
+        game.woodpart++;
+        yield return Wait.For(1.1f);
+        // Two parts fitted close together may both see three; doing this twice changes nothing.
+        if (game.woodpart == 3)
+        {
+            popup.SetActive(false);
+            nextBTn.SetActive(true);
+            World.Prefs.SetInt(GameKeys.Lock1, 1);
+        }
+        GetComponent<BoxCollider2D>()!.Remove();
+        gameObject.SetActive(false);
+    }
+}
