@@ -1,5 +1,7 @@
 using System.Reflection;
+using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
+using HandyHouse.Platform.RatePrompt;
 
 namespace HandyHouse.Platform;
 
@@ -37,6 +39,8 @@ public sealed class World
         Messages = new MessageDispatcher(this);
         Physics = new Physics(this);
         Scenes = new SceneManager(this);
+        Ads = new TestAdNetwork(this, AdFill.Always);
+        RatePrompt = new RatePromptService(this);
     }
 
     public GameLog Log { get; } = new();
@@ -47,6 +51,8 @@ public sealed class World
     public IAudioOutput Audio { get; set; }
     public IAppHost App { get; set; } = new RecordingAppHost();
     public IRenderer? Renderer { get; set; }
+    public IAdsSdk Ads { get; set; }
+    public IRatePrompt RatePrompt { get; set; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }

@@ -23,6 +23,15 @@ public sealed class PointerInput
     private bool _nextDown;
     private float _nextX, _nextY;
     private bool _nextBack;
+    private readonly HashSet<string> _keys = [];
+    private readonly HashSet<string> _nextKeys = [];
+
+    /// <summary>Whether the host reported this key (or combination, such as "ctrl+shift+a")
+    /// going down in this frame.</summary>
+    public bool KeyPressed(string name) => _keys.Contains(name);
+
+    /// <summary>Host side: a key or combination went down; taken in at the next frame.</summary>
+    public void PressKey(string name) => _nextKeys.Add(name);
 
     /// <summary>Host side: what the pointer does now; taken in at the next frame.</summary>
     public void Set(float x, float y, bool down)
@@ -47,5 +56,11 @@ public sealed class PointerInput
         IsDown = _nextDown;
         BackPressed = _nextBack;
         _nextBack = false;
+        _keys.Clear();
+        if (_nextKeys.Count > 0)
+        {
+            _keys.UnionWith(_nextKeys);
+            _nextKeys.Clear();
+        }
     }
 }

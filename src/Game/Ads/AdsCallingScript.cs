@@ -1,0 +1,40 @@
+using System.Globalization;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Ads;
+
+/// <summary>The ads test panel: one button per wrapper operation, and the rewarded results.</summary>
+public sealed class AdsCallingScript : Behaviour
+{
+    public int success;
+    public int fails;
+    public Text successCount;
+    public Text failCOunt;
+
+    public void InitializeAds()
+    {
+        MobAdsNetwork.instance!.InitializeAds();
+        successCount.SetText("0");
+        failCOunt.SetText("0");
+    }
+
+    public void ShowIntersitial() => MobAdsNetwork.instance!.ShowInterstitial();
+
+    public void ShowBanner() => MobAdsNetwork.instance!.showBanner();
+
+    public void HideBanner() => MobAdsNetwork.instance!.HideBanner();
+
+    public void ShowRewardedAd() => MobAdsNetwork.instance!.ShowRewardedAd(RewardSuccessfull, RewardFailed);
+
+    public void RewardSuccessfull()
+    {
+        success++;
+        successCount.SetText(success.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void RewardFailed()
+    {
+        fails++;
+        failCOunt.SetText(fails.ToString(CultureInfo.InvariantCulture));
+    }
+}

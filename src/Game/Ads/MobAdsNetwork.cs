@@ -1,0 +1,249 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
+
+namespace HandyHouse.Game.Ads;
+
+/// <summary>
+/// All advertising goes through here. One wrapper for the whole run, made in the first scene; it
+/// starts the ad network only when a privacy screen calls <see cref="InitializeAds"/>, then keeps
+/// an interstitial loaded at all times, rotating through <see cref="InterstitialIds"/>, and
+/// reloads after every close or failure. Every request is non-personalised unless "ConsentSet"
+/// holds 1.
+/// </summary>
+public sealed class MobAdsNetwork : Behaviour
+{
+    public string BannerID = AdTestUnits.Banner;
+    public string RewardedVideoId = AdTestUnits.Rewarded;
+    public string PackageName = "";
+    public List<string> InterstitialIds = [];
+    public int interstitialCounter = -1;
+    public bool initialized;
+    public bool bannerUsed = true;
+    public bool intersitialUsed = true;
+    public bool rewardedAdUsed = true;
+    public Action? successAction;
+    public Action? failAction;
+
+    public static MobAdsNetwork? instance;
+    public static IBannerView? bannerView;
+    public static IInterstitialAd? interstitial;
+    public static IRewardedAd? rewardedAd;
+
+    public const string StoreLinkPrefix = "market://details?id=";
+
+    private IAdsSdk Sdk => World.Ads;
+
+    public override void Awake()
+    {
+        // A wrapper left over from another world (an earlier run in the same process) counts as none.
+        if (instance is not null && instance != this && !instance.IsRemoved && instance.World == World)
+        {
+            gameObject.RemoveImmediate();
+            return;
+        }
+        gameObject.KeepAcrossLoads();
+        instance = this;
+    }
+
+    public override void Start()
+    {
+        if (instance!.initialized) return;
+        if (PackageName.Length == 0) Log("Enter a valid package name in inspector view!");
+        else Log("Package Name IS :" + PackageName);
+    }
+
+    public void InitializeAds()
+    {
+        if (initialized) return;
+        bool consent = World.Prefs.HasKey(GameKeys.ConsentSet) && World.Prefs.GetInt(GameKeys.ConsentSet) == 1;
+        Sdk.SetMediationConsent(consent);
+        Sdk.Initialize(HandleInitializeComplete);
+    }
+
+    private void HandleInitializeComplete()
+    {
+        initialized = true;
+        if (intersitialUsed) LoadInterstitial(0);
+        if (bannerUsed) loadBanner();
+        if (rewardedAdUsed) CreateAndLoadRewardedAd();
+        interstitialCounter = 0;
+        Sdk.SetPauseAppWhileAdShown(true);
+    }
+
+    public AdRequest CreateAdRequest()
+    {
+        var builder = new AdRequest.Builder().AddKeyword("game");
+        if (World.Prefs.GetInt(GameKeys.ConsentSet) != 1) builder.AddExtra("npa", "1");
+        return builder.Build();
+    }
+
+    public void loadBanner()
+    {
+        bannerView?.Destroy();
+        bannerView = Sdk.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top);
+        bannerView.Loaded += HandleAdLoaded;
+        bannerView.FailedToLoad += HandleAdFailedToLoad;
+        bannerView.Opening += HandleAdOpened;
+        bannerView.Closed += HandleAdClosed;
+        bannerView.LeftApplication += HandleAdLeftApplication;
+        bannerView.LoadAd(CreateAdRequest());
+    }
+
+    public void showBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    public void LoadInterstitial(int id)
+    {
+        // With no identifier at all, the rotation below would look for the next one forever.
+        if (InterstitialIds.Count == 0)
+        {
+            Log("No interstitial ids set: no interstitial is loaded");
+            return;
+        }
+        if (id >= InterstitialIds.Count)
+        {
+            LoadInterstitial();
+            return;
+        }
+        interstitial?.Destroy();
+        interstitial = Sdk.CreateInterstitial(InterstitialIds[id]);
+        interstitial.Loaded += HandleInterstitialLoaded;
+        interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
+        interstitial.Opening += HandleInterstitialOpened;
+        interstitial.Closed += HandleInterstitialClosed;
+        interstitial.LeftApplication += HandleInterstitialLeftApplication;
+        interstitial.LoadAd(CreateAdRequest());
+    }
+
+    public void LoadInterstitial()
+    {
+        interstitialCounter++;
+        if (interstitialCounter < InterstitialIds.Count)
+        {
+            LoadInterstitial(interstitialCounter);
+            return;
+        }
+        interstitialCounter = 0;
+        LoadInterstitial(0);
+    }
+
+    public void ShowInterstitial()
+    {
+        if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
+    }
+
+    private void RemoveInterstitialEvents()
+    {
+        if (interstitial is null) return;
+        interstitial.Loaded -= HandleInterstitialLoaded;
+        interstitial.FailedToLoad -= HandleInterstitialFailedToLoad;
+        interstitial.Opening -= HandleInterstitialOpened;
+        interstitial.Closed -= HandleInterstitialClosed;
+        interstitial.LeftApplication -= HandleInterstitialLeftApplication;
+    }
+
+    public void HandleInterstitialLoaded() => Log("HandleInterstitialLoaded event received");
+
+    public void HandleInterstitialFailedToLoad(string message)
+    {
+        Log("HandleInterstitialFailedToLoad event received with message: " + message);
+        RemoveInterstitialEvents();
+        LoadInterstitial();
+    }
+
+    public void HandleInterstitialOpened() => Log("HandleInterstitialOpened event received");
+
+    public void HandleInterstitialClosed()
+    {
+        Log("HandleInterstitialClosed event received");
+        RemoveInterstitialEvents();
+        LoadInterstitial();
+    }
+
+    public void HandleInterstitialLeftApplication() => Log("HandleInterstitialLeftApplication event received");
+
+    public void HandleAdLoaded() => Log("HandleAdLoaded event received");
+
+    public void HandleAdFailedToLoad(string message) => Log("HandleFailedToReceiveAd event received with message: " + message);
+
+    public void HandleAdOpened() => Log("HandleAdOpened event received");
+
+    public void HandleAdClosed() => Log("HandleAdClosed event received");
+
+    public void HandleAdLeftApplication() => Log("HandleAdLeftApplication event received");
+
+    public void CreateAndLoadRewardedAd()
+    {
+        rewardedAd = Sdk.CreateRewardedAd(RewardedVideoId);
+        rewardedAd.Loaded += HandleRewardedAdLoaded;
+        rewardedAd.FailedToLoad += HandleRewardedAdFailedToLoad;
+        rewardedAd.Opening += HandleRewardedAdOpening;
+        rewardedAd.FailedToShow += HandleRewardedAdFailedToShow;
+        rewardedAd.UserEarnedReward += OnSuccess;
+        rewardedAd.Closed += HandleRewardedAdClosed;
+        rewardedAd.LoadAd(CreateAdRequest());
+    }
+
+    public void RemoveRewardedEvents()
+    {
+        if (rewardedAd is null) return;
+        rewardedAd.Loaded -= HandleRewardedAdLoaded;
+        rewardedAd.FailedToLoad -= HandleRewardedAdFailedToLoad;
+        rewardedAd.Opening -= HandleRewardedAdOpening;
+        rewardedAd.FailedToShow -= HandleRewardedAdFailedToShow;
+        rewardedAd.UserEarnedReward -= OnSuccess;
+        rewardedAd.Closed -= HandleRewardedAdClosed;
+    }
+
+    public void ShowRewardedAd(Action Success, Action Fail)
+    {
+        if (rewardedAd is null)
+        {
+            Fail();
+            return;
+        }
+        successAction = Success;
+        failAction = Fail;
+        if (rewardedAd.IsLoaded())
+        {
+            rewardedAd.Show();
+            return;
+        }
+        failAction();
+        Log("Rewarded ad is not ready yet");
+    }
+
+    public void HandleRewardedAdLoaded() => Log("RewardedAdLoaded event received");
+
+    public void HandleRewardedAdFailedToLoad(string message)
+    {
+        RemoveRewardedEvents();
+        CreateAndLoadRewardedAd();
+        Log("RewardedAdFailedToLoad event received with message: " + message);
+    }
+
+    public void HandleRewardedAdOpening() => Log("RewardedAdOpening event received");
+
+    public void HandleRewardedAdFailedToShow(string message)
+    {
+        RemoveRewardedEvents();
+        failAction?.Invoke();
+        CreateAndLoadRewardedAd();
+        Log("RewardedAdFailedToShow event received with message: " + message);
+    }
+
+    public void OnSuccess(AdReward reward) => successAction?.Invoke();
+
+    public void HandleRewardedAdClosed()
+    {
+        RemoveRewardedEvents();
+        CreateAndLoadRewardedAd();
+        Log("RewardedAdClosed event received");
+    }
+
+    /// <summary>Opens the game's page in the app store. The package name is scene data, so it goes
+    /// into the link encoded and can never change the link's meaning.</summary>
+    public void RateUs() => World.App.OpenLink(StoreLinkPrefix + Uri.EscapeDataString(PackageName));
+}

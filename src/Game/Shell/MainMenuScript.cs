@@ -1,0 +1,99 @@
+using HandyHouse.Game.Ads;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Shell;
+
+/// <summary>The main menu: moving buttons, splashing water, sound, privacy and exit views, the
+/// back key, and Play, which leads to the room selection behind the loading view.</summary>
+public sealed class MainMenuScript : Behaviour
+{
+    /// <summary>True while a privacy view (this menu's or the privacy notice) is up: the back key
+    /// must not open the exit pop-up over it. One value for the whole run.</summary>
+    public static bool isPolicy;
+
+    public SceneObject title;
+    public SceneObject particle;
+    public SceneObject waterParticle;
+    public SceneObject Exitpopup;
+    public SceneObject soundOn;
+    public SceneObject soundOff;
+    public SceneObject bgsound;
+    public SceneObject privacyCanvas;
+    public SceneObject loading;
+    public SceneObject play;
+    public SceneObject privacyBTN;
+    public SceneObject setting;
+
+    public override void Start()
+    {
+        World.Input.MultiTouchEnabled = false;
+        Tween.RotateTo(play, new TweenArgs { Z = 50f, Time = 0.5f, Ease = EaseType.EaseOutBack, Loop = LoopType.PingPong, IsLocal = true });
+        Tween.ScaleTo(title, new TweenArgs { X = 1.1f, Y = 1.1f, Time = 1f, Ease = EaseType.EaseInExpo, Loop = LoopType.PingPong });
+        Tween.ScaleTo(privacyBTN, new TweenArgs { X = 0.8f, Y = 0.8f, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong });
+        Tween.ScaleTo(setting, new TweenArgs { X = 1.1f, Y = 1.1f, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong });
+        waterStart();
+    }
+
+    public void waterStart()
+    {
+        for (int i = 0; i < waterParticle.ChildCount; i++)
+            waterParticle.GetChild(i).GetComponent<ParticleSystem>()!.Play();
+        Invoke(nameof(waterStart), 4f);
+    }
+
+    public override void Update()
+    {
+        if (World.Input.BackPressed && !isPolicy) Exitpopup.SetActive(true);
+    }
+
+    public void playbtn()
+    {
+        SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+        loading.SetActive(true);
+        GameManager.Instance.ResetRoomCounters();
+        StartSequence(loadScene(), nameof(loadScene));
+    }
+
+    private IEnumerator<Wait> loadScene()
+    {
+        yield return Wait.For(2f);
+        MobAdsNetwork.instance?.ShowInterstitial();
+        yield return Wait.For(1f);
+        World.Scenes.Load(GameKeys.Selection);
+    }
+
+    public void settingBTN()
+    {
+        bool show = !soundOff.ActiveSelf;
+        soundOff.SetActive(show);
+        soundOn.SetActive(show);
+    }
+
+    public void soundOFF() => bgsound.SetActive(false);
+
+    public void soundON() => bgsound.SetActive(true);
+
+    public void privacy()
+    {
+        privacyCanvas.SetActive(true);
+        isPolicy = true;
+    }
+
+    public void OK()
+    {
+        privacyCanvas.SetActive(false);
+        isPolicy = false;
+    }
+
+    public void Exitbtn() => Exitpopup.SetActive(true);
+
+    public void no() => Exitpopup.SetActive(false);
+
+    public void yes() => World.App.Quit();
+
+    public void startthis()
+    {
+        particle.SetActive(false);
+        particle.SetActive(true);
+    }
+}

@@ -1,0 +1,99 @@
+namespace HandyHouse.Platform.Ads;
+
+/// <summary>
+/// What the test network puts on screen, made of ordinary scene objects so any renderer draws
+/// it: a dark full-screen blocker with an "Ad" tag and a close button that works at once (an ad
+/// in a children's game is always closeable and never looks like part of the game), or a strip
+/// at the edge of the screen for a banner. Both live on through scene loads.
+/// </summary>
+internal sealed class TestAdOverlay
+{
+    public const int Order = 30000;
+
+    private readonly Action? _tick;
+
+    private TestAdOverlay(SceneObject root, Text message, Action? tick)
+    {
+        Root = root;
+        Message = message;
+        _tick = tick;
+    }
+
+    public SceneObject Root { get; }
+    public Text Message { get; }
+
+    public void Tick() => _tick?.Invoke();
+
+    public void Close()
+    {
+        if (!Root.IsRemoved) Root.Remove();
+    }
+
+    public static TestAdOverlay FullScreen(World world, string title, string message, Action onClose, Action? tick = null)
+    {
+        SceneObject root = world.CreateObject("test ad");
+        root.KeepAcrossLoads();
+        root.IsBlocker = true;
+        Sprite(root, "ads/backdrop.svg", 40f, 12f, Order, new Rgba(0.08f, 0.09f, 0.16f, 0.97f));
+
+        SceneObject card = Child(world, root, "card", 0f, 0f);
+        Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);
+        Label(world, card, "title", 0f, 1.2f, title, 0.8f);
+        Text text = Label(world, card, "message", 0f, -0.8f, message, 0.55f);
+
+        AdTag(world, root, -7.7f, 4.3f);
+
+        SceneObject close = Child(world, root, "close", 7.9f, 4.1f);
+        Sprite(close, "common/button_round.svg", 1.3f, 1.3f, Order + 3, Rgba.White);
+        close.AddComponent<Button>().AddListener(onClose);
+        SceneObject icon = Child(world, close, "icon", 0f, 0f);
+        Sprite(icon, "common/icon_close.svg", 0.75f, 0.75f, Order + 4, Rgba.White);
+
+        return new TestAdOverlay(root, text, tick);
+    }
+
+    public static TestAdOverlay Banner(World world, AdPosition position)
+    {
+        SceneObject root = world.CreateObject("test banner");
+        root.KeepAcrossLoads();
+        root.IsBlocker = true;
+        const float height = 0.9f;
+        float y = position == AdPosition.Top ? Camera.HalfHeight - height / 2f : -Camera.HalfHeight + height / 2f;
+        root.Transform.Position = new Vec3(0f, y, 0f);
+        Sprite(root, "ads/banner.svg", 40f, height, Order - 10, Rgba.White);
+        AdTag(world, root, -8.1f, 0f);
+        Text text = Label(world, root, "message", 0f, 0f, "Test banner", 0.45f);
+        return new TestAdOverlay(root, text, null);
+    }
+
+    private static void AdTag(World world, SceneObject parent, float x, float y)
+    {
+        SceneObject tag = Child(world, parent, "ad label", x, y);
+        Sprite(tag, "ads/ad_label.svg", 1.2f, 0.7f, Order + 2, Rgba.White);
+        Label(world, tag, "text", 0f, 0f, "Ad", 0.5f);
+    }
+
+    private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
+    {
+        SceneObject obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vec3(x, y, 0f);
+        return obj;
+    }
+
+    private static void Sprite(SceneObject obj, string file, float width, float height, int order, Rgba color)
+    {
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(file, width, height);
+        sprite.SortingOrder = order;
+        sprite.Color = color;
+    }
+
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string value, float size)
+    {
+        Text text = Child(world, parent, name, x, y).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.SortingOrder = Order + 5;
+        return text;
+    }
+}

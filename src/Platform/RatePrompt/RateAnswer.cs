@@ -1,0 +1,3 @@
+namespace HandyHouse.Platform.RatePrompt;
+
+public enum RateAnswer { Rate, Later, NoThanks }

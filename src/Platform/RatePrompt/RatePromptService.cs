@@ -1,0 +1,65 @@
+namespace HandyHouse.Platform.RatePrompt;
+
+/// <summary>
+/// A small in-game rate prompt. It counts custom events in the preference store and shows its
+/// dialog when asked from the second event on. "Rate" (which opens the store page) and
+/// "No thanks" end it for good; "Later" asks again three events later. Its keys are its own.
+/// </summary>
+public sealed class RatePromptService(World world, string storeLink = RatePromptService.DefaultStoreLink) : IRatePrompt
+{
+    public const string DefaultStoreLink = "market://details?id=com.handyhouse.game";
+    public const string EventsKey = "RatePrompt.Events";
+    public const string AnswerKey = "RatePrompt.Answer";
+    public const string AskAgainAtKey = "RatePrompt.AskAgainAt";
+
+    public const int FirstEvent = 2;
+    public const int LaterEvents = 3;
+
+    // Stored answers; 0 (never answered) is what a missing key reads as.
+    private const int Rated = 1;
+    private const int Declined = 2;
+
+    private RatePromptDialog? _dialog;
+
+    public string StoreLink { get; set; } = storeLink;
+
+    public bool IsShowing => _dialog is { IsOpen: true };
+
+    public int Events => world.Prefs.GetInt(EventsKey);
+
+    public void RecordCustomEvent() => world.Prefs.SetInt(EventsKey, Events + 1);
+
+    public bool WouldShow()
+    {
+        int events = Events;
+        return world.Prefs.GetInt(AnswerKey) == 0
+            && events >= FirstEvent
+            && events >= world.Prefs.GetInt(AskAgainAtKey);
+    }
+
+    public void ShowRatePrompt()
+    {
+        if (IsShowing || !WouldShow()) return;
+        _dialog = RatePromptDialog.Open(world, Answer);
+    }
+
+    /// <summary>What the dialog's buttons call.</summary>
+    public void Answer(RateAnswer answer)
+    {
+        _dialog?.Close();
+        _dialog = null;
+        switch (answer)
+        {
+            case RateAnswer.Rate:
+                world.Prefs.SetInt(AnswerKey, Rated);
+                world.App.OpenLink(StoreLink);
+                break;
+            case RateAnswer.NoThanks:
+                world.Prefs.SetInt(AnswerKey, Declined);
+                break;
+            default:
+                world.Prefs.SetInt(AskAgainAtKey, Events + LaterEvents);
+                break;
+        }
+    }
+}
