@@ -1,0 +1,36 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Electrical;
+
+// The game names this behaviour in lower case only.
+#pragma warning disable CS8981
+/// <summary>The old fuse: tapped once, it drops out of its holder, and a second later the new
+/// fuse becomes usable.</summary>
+public class fused : Behaviour
+#pragma warning restore CS8981
+{
+    public SceneObject newFusetool;
+    public SceneObject particle;
+
+    public override void Start() => newfuse.Pulse(gameObject);
+
+    /// <summary>Without its collider the fuse answers this one tap only; it pulses on as it
+    /// drops.</summary>
+    public override void OnPointerDown()
+    {
+        GetComponent<BoxCollider2D>()!.Remove();
+        SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+        particle.SetActive(false);
+        Tween.MoveTo(gameObject, new TweenArgs { Y = -10f, Time = 0.7f, Ease = EaseType.Linear, IsLocal = true });
+        StartSequence(stopthis(), nameof(stopthis));
+    }
+
+    public IEnumerator<Wait> stopthis()
+    {
+        yield return Wait.For(1f);
+        gameObject.SetActive(false);
+        newFusetool.GetComponent<BoxCollider2D>()!.Enabled = true;
+        newFusetool.GetComponent<newfuse>()!.Enabled = true;
+    }
+}

@@ -1,0 +1,67 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tools.Popups;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Electrical;
+
+// The game names this behaviour in lower case only.
+#pragma warning disable CS8981
+/// <summary>
+/// A wire tapped once into place: it turns to its final angle and counts itself. Once two wires
+/// are in, each wire opens the way to the next job's pop-up a second later.
+/// </summary>
+public class wire : Behaviour
+#pragma warning restore CS8981
+{
+    public SceneObject newWire;
+    public SceneObject particle;
+    public SceneObject popup;
+    public SceneObject nextToactive;
+    public SceneObject pointer;
+    public float z;
+
+    // The hand-over is started once per wire; starting it again every frame would only repeat
+    // steps that have no further effect.
+    private bool _handingOver;
+
+    public override void Start()
+    {
+        Tween.ScaleTo(gameObject, new TweenArgs
+        {
+            X = 1.1f, Y = 1.1f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, IsLocal = true,
+        });
+        pointer.SetActive(true);
+        Tween.ScaleTo(pointer, new TweenArgs
+        {
+            X = 1.1f, Y = 1.1f, Time = 0.5f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong, IsLocal = true,
+        });
+    }
+
+    /// <summary>Without its collider the wire answers no second tap, so it counts once.</summary>
+    public override void OnPointerDown()
+    {
+        Tween.Stop(gameObject);
+        GetComponent<BoxCollider2D>()!.Remove();
+        GameManager.Instance.forwire++;
+        Tween.RotateTo(gameObject, new TweenArgs { Z = z, Time = 0.5f });
+        particle.SetActive(false);
+        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[2]);
+        particle.SetActive(true);
+    }
+
+    public override void Update()
+    {
+        if (_handingOver || GameManager.Instance.forwire <= 1) return;
+        _handingOver = true;
+        StartSequence(stopthis(), nameof(stopthis));
+    }
+
+    public IEnumerator<Wait> stopthis()
+    {
+        yield return Wait.For(1f);
+        nextToactive.GetChild(1).GetComponent<Animator>()!.Enabled = true;
+        nextToactive.GetComponent<BoxCollider2D>()!.Enabled = true;
+        nextToactive.GetComponent<openPOPup>()!.Enabled = true;
+        popup.SetActive(false);
+    }
+}
