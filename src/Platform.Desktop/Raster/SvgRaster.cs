@@ -1,0 +1,97 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace HandyHouse.Platform.Desktop.Raster;
+
+/// <summary>
+/// SVG sprites to raw RGBA pixels (8 bits a channel, straight alpha, rows top to bottom), ready
+/// to upload as a texture. <see cref="Rasterize"/> throws <see cref="InvalidDataException"/> on a
+/// missing or broken file; <see cref="Check"/> gives the same fault as text, which is what
+/// <c>ContentCheck.Run(..., deepSpriteCheck: SvgRaster.Check)</c> wants. Each call parses the file
+/// anew and is safe to run in parallel; <see cref="SvgRasterCache"/> keeps results for the run.
+/// </summary>
+public static class SvgRaster
+{
+    /// <summary>The SVG's own size in pixels (world size is this / 100), as Skia reads it.</summary>
+    public static (float Width, float Height) ReadSize(string svgPath)
+    {
+        using var svg = new SKSvg();
+        SKPicture picture = Load(svg, svgPath);
+        SKRect box = picture.CullRect;
+        return (box.Width, box.Height);
+    }
+
+    public static byte[] Rasterize(string svgPath, int widthPx, int heightPx)
+    {
+        if (widthPx <= 0 || heightPx <= 0 || (long)widthPx * heightPx > 64L << 20)
+            throw new ArgumentOutOfRangeException(nameof(widthPx), $"cannot draw {widthPx} x {heightPx} pixels");
+        using var svg = new SKSvg();
+        SKPicture picture = Load(svg, svgPath);
+        SKRect box = picture.CullRect;
+
+        var drawn = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using SKSurface surface = SKSurface.Create(drawn)
+            ?? throw new InvalidDataException($"could not make a {widthPx} x {heightPx} drawing surface");
+        SKCanvas canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(widthPx / box.Width, heightPx / box.Height);
+        canvas.Translate(-box.Left, -box.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        byte[] pixels = new byte[widthPx * heightPx * 4];
+        var straight = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                if (!surface.ReadPixels(straight, (nint)p, widthPx * 4, 0, 0))
+                    throw new InvalidDataException("could not read the drawn pixels back");
+        }
+        return pixels;
+    }
+
+    /// <summary>Null when the file draws; otherwise why not.</summary>
+    public static string? Check(string svgPath)
+    {
+        try
+        {
+            (float w, float h) = ReadSize(svgPath);
+            Rasterize(svgPath, Math.Max(1, (int)MathF.Ceiling(w)), Math.Max(1, (int)MathF.Ceiling(h)));
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static SKPicture Load(SKSvg svg, string path)
+    {
+        if (!File.Exists(path)) throw new InvalidDataException($"the SVG file '{path}' does not exist");
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"the SVG file '{path}' cannot be read: {e.Message}", e);
+        }
+        if (picture is null) throw new InvalidDataException($"the SVG file '{path}' cannot be read");
+        SKRect box = picture.CullRect;
+        if (!(box.Width > 0f && box.Height > 0f) || !float.IsFinite(box.Width) || !float.IsFinite(box.Height))
+            throw new InvalidDataException($"the SVG file '{path}' has no size");
+        return picture;
+    }
+}
+
+/// <summary>Rasterised sprites kept for the whole run, one per file and pixel size; parallel
+/// callers asking for the same sprite share one raster.</summary>
+public sealed class SvgRasterCache
+{
+    private readonly ConcurrentDictionary<(string, int, int), Lazy<byte[]>> _pixels = new();
+
+    public byte[] Get(string svgPath, int widthPx, int heightPx) =>
+        _pixels.GetOrAdd((svgPath, widthPx, heightPx), key => new Lazy<byte[]>(() => SvgRaster.Rasterize(key.Item1, key.Item2, key.Item3))).Value;
+}

@@ -1,0 +1,87 @@
+using System.Reflection;
+
+namespace HandyHouse.Platform.SceneFiles;
+
+/// <summary>
+/// <c>handyhouse --check</c>: loads every scene in <c>content/scenes</c> and every sprite and clip
+/// it names, builds each into a scratch world (no frame runs, so no game logic), and prints one
+/// line per fault: <c>file:line:column: where: what</c>, warnings marked "warning:". Returns the
+/// exit code: 0 when there is no error (warnings allowed), 1 otherwise.
+/// <c>deepSpriteCheck</c>, when given, gets the full path of every SVG in use and returns an
+/// error text or null: the program passes its raster check here, so the engine needs no native
+/// library.
+/// </summary>
+public static class ContentCheck
+{
+    public static int Run(string contentDir, Assembly behaviours, TextWriter output, Func<string, string?>? deepSpriteCheck = null) =>
+        Run(contentDir, BehaviourTypes.FromAssembly(behaviours), output, deepSpriteCheck);
+
+    public static int Run(string contentDir, BehaviourTypes types, TextWriter output, Func<string, string?>? deepSpriteCheck = null)
+    {
+        string scenesDir = Path.Combine(contentDir, "scenes");
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(scenesDir, "*.yaml");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{scenesDir}: error: no scenes folder to check: {e.Message}");
+            return 1;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+
+        var loader = new SceneFileLoader(contentDir, types, strictAssets: true);
+        int errors = 0, warnings = 0;
+        var spriteUse = new Dictionary<string, string>();
+        foreach (string file in files)
+        {
+            LoadedScene scene = loader.Load(Path.GetFileNameWithoutExtension(file));
+            foreach (SceneFault fault in scene.Errors) output.WriteLine(fault);
+            foreach (SceneFault fault in scene.Warnings) output.WriteLine(AsWarning(fault));
+            errors += scene.Errors.Count;
+            warnings += scene.Warnings.Count;
+            foreach ((string sprite, _) in loader.Assets.SpritesLoaded()) spriteUse.TryAdd(sprite, file);
+            if (scene.IsValid) errors += BuildScratch(scene, output);
+        }
+
+        if (deepSpriteCheck is not null)
+        {
+            foreach ((string sprite, string fullPath) in loader.Assets.SpritesLoaded().OrderBy(s => s.File, StringComparer.Ordinal))
+            {
+                string? problem;
+                try
+                {
+                    problem = deepSpriteCheck(fullPath);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    problem = e.Message;
+                }
+                if (problem is null) continue;
+                output.WriteLine($"{fullPath}:1:1: sprite '{sprite}' (used by {spriteUse.GetValueOrDefault(sprite, "?")}): {problem}");
+                errors++;
+            }
+        }
+
+        output.WriteLine($"checked {files.Length} scene(s): {errors} error(s), {warnings} warning(s)");
+        return errors == 0 ? 0 : 1;
+    }
+
+    private static string AsWarning(SceneFault f) =>
+        f.Where.Length == 0 ? $"{f.File}:{f.Line}:{f.Column}: warning: {f.Message}" : $"{f.File}:{f.Line}:{f.Column}: warning: {f.Where}: {f.Message}";
+
+    // A behaviour whose constructor or field set fails shows up only when the objects are made.
+    private static int BuildScratch(LoadedScene scene, TextWriter output)
+    {
+        var world = new World();
+        int errors = 0;
+        world.Log.AddSink(line =>
+        {
+            output.WriteLine(line);
+            errors++;
+        });
+        scene.Build(world);
+        return errors;
+    }
+}

@@ -1,0 +1,113 @@
+using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
+
+namespace HandyHouse.Platform.SceneFiles;
+
+/// <summary>
+/// Reads YAML text into a <see cref="SceneNode"/> tree from the parser's event stream, with a
+/// stack instead of recursion. The caps keep hostile or broken files cheap: a deep "[[[[..."
+/// would otherwise overflow a recursive reader, and aliases could blow a small file up into an
+/// enormous tree ("billion laughs"); scene files use templates instead.
+/// </summary>
+internal static class SceneYaml
+{
+    public const int MaxChars = 1 << 20;
+    public const int MaxDepth = 64;
+
+    public static SceneNode? Parse(string text, FaultList faults)
+    {
+        if (text.Length > MaxChars)
+        {
+            faults.Error(1, 1, "", $"the file is too large: at most {MaxChars} characters, found {text.Length}");
+            return null;
+        }
+
+        var stack = new Stack<(SceneNode Container, ScalarNode? PendingKey)>();
+        SceneNode? root = null;
+        var parser = new Parser(new StringReader(text));
+        try
+        {
+            while (parser.MoveNext())
+            {
+                ParsingEvent e = parser.Current!;
+                switch (e)
+                {
+                    case AnchorAlias alias:
+                        faults.Error((int)alias.Start.Line, (int)alias.Start.Column, "", $"aliases (*{alias.Value}) are not used in scene files: use a template");
+                        return null;
+                    case DocumentStart when root is not null:
+                        faults.Error((int)e.Start.Line, (int)e.Start.Column, "", "a scene file holds one document, found a second");
+                        return null;
+                    case Scalar s:
+                        bool plain = s.Style is ScalarStyle.Plain or ScalarStyle.Any;
+                        if (!Add(new ScalarNode(s.Value, plain, (int)s.Start.Line, (int)s.Start.Column))) return null;
+                        break;
+                    case SequenceStart:
+                    case MappingStart:
+                        if (stack.Count >= MaxDepth)
+                        {
+                            faults.Error((int)e.Start.Line, (int)e.Start.Column, "", $"nested deeper than {MaxDepth} levels");
+                            return null;
+                        }
+                        SceneNode container = e is SequenceStart
+                            ? new ListNode((int)e.Start.Line, (int)e.Start.Column)
+                            : new MapNode((int)e.Start.Line, (int)e.Start.Column);
+                        stack.Push((container, null));
+                        break;
+                    case SequenceEnd:
+                    case MappingEnd:
+                        SceneNode done = stack.Pop().Container;
+                        if (!Add(done)) return null;
+                        break;
+                }
+            }
+        }
+        catch (YamlException ex)
+        {
+            faults.Error((int)ex.Start.Line, (int)ex.Start.Column, "", "YAML syntax: " + Tidy(ex.Message));
+            return null;
+        }
+
+        if (root is null) faults.Error(1, 1, "", "the file is empty: expected a mapping with 'objects:'");
+        return root;
+
+        bool Add(SceneNode node)
+        {
+            if (stack.Count == 0)
+            {
+                root = node;
+                return true;
+            }
+            (SceneNode top, ScalarNode? key) = stack.Pop();
+            if (top is ListNode list)
+            {
+                list.Items.Add(node);
+                stack.Push((top, null));
+                return true;
+            }
+            var map = (MapNode)top;
+            if (key is null)
+            {
+                if (node is not ScalarNode scalar)
+                {
+                    faults.Error(node, "", $"a key must be a plain name, found {node.Describe()}");
+                    return false;
+                }
+                if (map.KeyOf(scalar.Value) is { } first)
+                    faults.Error(scalar, "", $"the key '{scalar.Value}' appears twice (first at line {first.Line})");
+                stack.Push((top, scalar));
+                return true;
+            }
+            if (map.KeyOf(key.Value) is null) map.Entries.Add(new(key, node));
+            stack.Push((top, null));
+            return true;
+        }
+    }
+
+    // YamlDotNet puts the location in front of its messages; ours already says where.
+    private static string Tidy(string message)
+    {
+        int close = message.IndexOf("): ", StringComparison.Ordinal);
+        return message.StartsWith("(Line:", StringComparison.Ordinal) && close > 0 ? message[(close + 3)..] : message;
+    }
+}
