@@ -59,11 +59,18 @@ public class dragForCurve : Behaviour
     }
 
     // Each rule re-reads the counter, so one frame can leave one segment and start on the next.
-    // Past dot 0 there is no segment left: the piece holds its height and only its x can still
-    // reach min.
     private void FollowDots(Vec3 wanted)
     {
         float cx = OffsetDrag.Clamp(wanted.X, min, max);
+        // Level segments hand the counter on at once, so it can run out at dot 0 long before x
+        // is at min. With no dot ahead the piece slides on at its height rather than stick there
+        // (or read a dot before the first one) and never finish.
+        if (CounterForLooping < 1)
+        {
+            transform.Position = new Vec3(cx, transform.Position.Y, 0f);
+            if (transform.Position.X == min) Finish();
+            return;
+        }
         if (CounterForLooping >= 1 && NextDotY() > DotY(CounterForLooping))
         {
             Log("Left");
