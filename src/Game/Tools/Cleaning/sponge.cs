@@ -1,0 +1,47 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tools.Protocol;
+using HandyHouse.Platform;
+
+namespace HandyHouse.Game.Tools.Cleaning;
+
+// The game names this behaviour in lower case only.
+#pragma warning disable CS8981
+/// <summary>Soaps the foam spots in; thirteen full spots and the whole foam picture takes over.</summary>
+public class sponge : DragTool
+#pragma warning restore CS8981
+{
+    public SceneObject bubbles;
+    public SceneObject nextToactive;
+    public SceneObject newbubble;
+    public int i;
+    public int j;
+
+    protected override void OnToolStart() => SmallPulse();
+
+    protected override bool PressGuarded => false;
+
+    protected override void PressTween() => SmallPressTween();
+
+    protected override void ReleasePulse() => SmallPulse();
+
+    protected override void DragFrame()
+    {
+        AudioSource sound = GetComponent<AudioSource>()!;
+        for (i = 0; i < bubbles.ChildCount; i++)
+        {
+            if (OpenTargetUnder(bubbles, i) is not { } spot) continue;
+            sound.Enabled = true;
+            if (FadeIn(spot, 0.05f)) j = FinishTarget(spot, j);
+        }
+
+        // Thirteen is enough even when the group holds more spots.
+        if (j <= 12) return;
+        drag = true;
+        sound.Enabled = false;
+        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        newbubble.SetActive(true);
+        bubbles.SetActive(false);
+        Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.7f, Ease = EaseType.EaseInBack, IsLocal = true });
+        Tween.MoveTo(nextToactive, new TweenArgs { Y = 4.21f, Time = 0.7f, Ease = EaseType.EaseInBack, IsLocal = true });
+    }
+}
