@@ -1,0 +1,145 @@
+using HandyHouse.Game.Ads;
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Shell;
+using HandyHouse.Game.Tests.Toolkit;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
+using Xunit;
+
+namespace HandyHouse.Game.Tests.Ads;
+
+public sealed class ConsentTests
+{
+    private readonly Stage _stage;
+    private readonly TestAdNetwork _network;
+
+    public ConsentTests()
+    {
+        ShellStatics.Reset();
+        _stage = new Stage();
+        _network = new TestAdNetwork(_stage.World, AdFill.Always);
+        _stage.World.Ads = _network;
+        _stage.Object("ads").AddComponent<MobAdsNetwork>().InterstitialIds = ["inter-0"];
+    }
+
+    private World World => _stage.World;
+
+    private AdsConsent Notice()
+    {
+        SceneObject panel = _stage.Object("privacy notice");
+        AdsConsent notice = panel.AddComponent<AdsConsent>();
+        notice.PolicyButton = _stage.Object("accept", parent: panel).AddComponent<Button>();
+        _stage.Frames();
+        return notice;
+    }
+
+    private ConcentAndPolicy ConsentPanel()
+    {
+        SceneObject view = _stage.Object("privacy view");
+        ConcentAndPolicy consent = view.AddComponent<ConcentAndPolicy>();
+        consent.consentPanel = _stage.Object("consent panel", parent: view, active: false);
+        consent.privacyPanel = _stage.Object("privacy text", parent: view, active: false);
+        _stage.Frames();
+        return consent;
+    }
+
+    [Fact]
+    public void On_first_start_the_notice_is_up_blocks_the_back_key_and_starts_no_ads_until_its_button()
+    {
+        AdsConsent notice = Notice();
+        Assert.True(notice.gameObject.ActiveSelf);
+        Assert.True(MainMenuScript.isPolicy);
+        _stage.Seconds(1f);
+        Assert.Equal(0, _network.InitializeCalls);
+
+        notice.PolicyButton.Click();
+
+        Assert.False(notice.gameObject.ActiveSelf);
+        Assert.False(MainMenuScript.isPolicy);
+        Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
+        Assert.Equal(1, _network.InitializeCalls);
+    }
+
+    [Fact]
+    public void Once_accepted_the_notice_hides_at_once_and_starts_the_ads()
+    {
+        World.Prefs.SetInt(GameKeys.PolicyOff, 100);
+        AdsConsent notice = Notice();
+        Assert.False(notice.gameObject.ActiveSelf);
+        Assert.False(MainMenuScript.isPolicy);
+        Assert.Equal(1, _network.InitializeCalls);
+    }
+
+    [Fact]
+    public void A_second_tap_on_the_notice_button_does_nothing()
+    {
+        AdsConsent notice = Notice();
+        notice.ButtonTapped();
+        notice.gameObject.SetActive(true);
+        notice.ButtonTapped();
+        Assert.True(notice.gameObject.ActiveSelf);
+        Assert.Equal(1, _network.InitializeCalls);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_notice_never_writes_the_consent_answer(int? stored)
+    {
+        if (stored is int v) World.Prefs.SetInt(GameKeys.ConsentSet, v);
+        AdsConsent notice = Notice();
+        notice.ButtonTapped();
+        _stage.Seconds(2f);
+
+        Assert.Equal(stored is not null, World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.Equal(stored ?? 0, World.Prefs.GetInt(GameKeys.ConsentSet));
+        bool personalised = stored == 1;
+        Assert.All(_network.Loads, l => Assert.Equal(!personalised, l.Request.Extras.ContainsKey("npa")));
+        Assert.Equal(personalised, _network.MediationConsent);
+    }
+
+    [Theory]
+    [InlineData("accept", 1)]
+    [InlineData("decline", 0)]
+    public void The_consent_panel_asks_once_and_keeps_the_answer(string answer, int stored)
+    {
+        ConcentAndPolicy consent = ConsentPanel();
+        Assert.True(consent.consentPanel.ActiveSelf);
+        Assert.Equal(0, _network.InitializeCalls);
+
+        if (answer == "accept") consent.Accept(); else consent.Decline();
+
+        Assert.Equal(stored, World.Prefs.GetInt(GameKeys.ConsentSet));
+        Assert.False(consent.consentPanel.ActiveSelf);
+        Assert.Equal(1, _network.InitializeCalls);
+
+        // The next start (the answer is in the store): the panel stays hidden and ads start.
+        ShellStatics.Reset();
+        var next = new Stage(World.Prefs);
+        var network = new TestAdNetwork(next.World, AdFill.Always);
+        next.World.Ads = network;
+        next.Object("ads").AddComponent<MobAdsNetwork>();
+        SceneObject view = next.Object("privacy view");
+        ConcentAndPolicy again = view.AddComponent<ConcentAndPolicy>();
+        again.consentPanel = next.Object("consent panel", parent: view);
+        again.privacyPanel = next.Object("privacy text", parent: view, active: false);
+        next.Frames();
+
+        Assert.False(again.consentPanel.ActiveSelf);
+        Assert.Equal(1, network.InitializeCalls);
+        Assert.Equal(stored, next.World.Prefs.GetInt(GameKeys.ConsentSet));
+    }
+
+    [Fact]
+    public void Opening_and_closing_the_privacy_text_changes_nothing_stored()
+    {
+        ConcentAndPolicy consent = ConsentPanel();
+        consent.ShowPrivacy();
+        Assert.True(consent.privacyPanel.ActiveSelf);
+        consent.PrivacyOkay();
+        Assert.False(consent.privacyPanel.ActiveSelf);
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.False(MainMenuScript.isPolicy);
+    }
+}
