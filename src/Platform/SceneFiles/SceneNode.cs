@@ -38,21 +38,20 @@ internal sealed class ListNode(int line, int column) : SceneNode(line, column)
 
 internal sealed class MapNode(int line, int column) : SceneNode(line, column)
 {
-    public List<KeyValuePair<ScalarNode, SceneNode>> Entries { get; } = [];
+    private readonly List<KeyValuePair<ScalarNode, SceneNode>> _entries = [];
+    private readonly Dictionary<string, int> _index = [];
 
-    public SceneNode? Get(string key)
+    public IReadOnlyList<KeyValuePair<ScalarNode, SceneNode>> Entries => _entries;
+
+    /// <summary>Adds an entry unless the key is there already (the first one wins).</summary>
+    public void Add(ScalarNode key, SceneNode value)
     {
-        foreach (KeyValuePair<ScalarNode, SceneNode> entry in Entries)
-            if (entry.Key.Value == key) return entry.Value;
-        return null;
+        if (_index.TryAdd(key.Value, _entries.Count)) _entries.Add(new(key, value));
     }
 
-    public ScalarNode? KeyOf(string key)
-    {
-        foreach (KeyValuePair<ScalarNode, SceneNode> entry in Entries)
-            if (entry.Key.Value == key) return entry.Key;
-        return null;
-    }
+    public SceneNode? Get(string key) => _index.TryGetValue(key, out int i) ? _entries[i].Value : null;
+
+    public ScalarNode? KeyOf(string key) => _index.TryGetValue(key, out int i) ? _entries[i].Key : null;
 
     public override string Describe() => "a mapping";
 }

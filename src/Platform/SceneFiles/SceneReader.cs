@@ -18,6 +18,8 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
 
     private readonly List<ObjectSpec> _roots = [];
     private readonly List<ObjectSpec> _all = [];
+    private readonly Dictionary<ObjectSpec, ILookup<string, ObjectSpec>> _childrenByName = [];
+    private ILookup<string, ObjectSpec>? _rootsByName;
 
     public List<ObjectSpec> Read(SceneNode root)
     {
@@ -486,7 +488,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
                 current = current.Parent;
                 continue;
             }
-            List<ObjectSpec> next = [.. (current?.Children ?? _roots).Where(c => c.Name == part)];
+            List<ObjectSpec> next = [.. Named(current)[part]];
             string under = current is null ? "at the top of the scene" : $"under '{current.Path}'";
             if (next.Count == 0)
             {
@@ -502,6 +504,14 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         }
         if (current is null) faults.Error(node, at, $"the path '{path}' names the top of the scene, not an object");
         return current;
+    }
+
+    private ILookup<string, ObjectSpec> Named(ObjectSpec? parent)
+    {
+        if (parent is null) return _rootsByName ??= _roots.ToLookup(o => o.Name);
+        if (!_childrenByName.TryGetValue(parent, out ILookup<string, ObjectSpec>? named))
+            _childrenByName[parent] = named = parent.Children.ToLookup(o => o.Name);
+        return named;
     }
 
     // ---- assets ----

@@ -44,9 +44,9 @@ internal sealed class SceneTemplates(Dictionary<string, MapNode> templates, Faul
                 var expanded = new ListNode(children.Line, children.Column);
                 foreach (SceneNode child in children.Items)
                     expanded.Items.Add(child is MapNode map ? Expand(map, depth + 1) : child);
-                self.Entries.Add(new(entry.Key, expanded));
+                self.Add(entry.Key, expanded);
             }
-            else self.Entries.Add(entry);
+            else self.Add(entry.Key, entry.Value);
         }
 
         if (obj.Get("use") is not { } use) return self;
@@ -90,10 +90,11 @@ internal sealed class SceneTemplates(Dictionary<string, MapNode> templates, Faul
         foreach (KeyValuePair<ScalarNode, SceneNode> entry in template.Entries)
         {
             SceneNode? own = self.Get(entry.Key.Value);
-            result.Entries.Add(own is null ? entry : new(self.KeyOf(entry.Key.Value)!, mergeValue(entry.Key.Value, entry.Value, own)));
+            if (own is null) result.Add(entry.Key, entry.Value);
+            else result.Add(self.KeyOf(entry.Key.Value)!, mergeValue(entry.Key.Value, entry.Value, own));
         }
         foreach (KeyValuePair<ScalarNode, SceneNode> entry in self.Entries)
-            if (template.Get(entry.Key.Value) is null) result.Entries.Add(entry);
+            if (template.Get(entry.Key.Value) is null) result.Add(entry.Key, entry.Value);
         return result;
     }
 
@@ -101,14 +102,13 @@ internal sealed class SceneTemplates(Dictionary<string, MapNode> templates, Faul
     {
         var result = new ListNode(self.Line, self.Column);
         result.Items.AddRange(template.Items);
-        var merged = new HashSet<int>();
+        var byId = new Dictionary<string, int>();
+        for (int i = 0; i < template.Items.Count; i++)
+            if (template.Items[i] is MapNode tm && tm.Get(idKey) is ScalarNode id) byId.TryAdd(id.Value, i);
         foreach (SceneNode item in self.Items)
         {
-            int match = item is MapNode { } map && map.Get(idKey) is ScalarNode id
-                ? result.Items.FindIndex(t => t is MapNode tm && tm.Get(idKey) is ScalarNode tid && tid.Value == id.Value)
-                : -1;
-            if (match >= 0 && match < template.Items.Count && merged.Add(match))
-                result.Items[match] = merge((MapNode)result.Items[match], (MapNode)item);
+            if (item is MapNode map && map.Get(idKey) is ScalarNode id && byId.Remove(id.Value, out int match))
+                result.Items[match] = merge((MapNode)result.Items[match], map);
             else result.Items.Add(item);
         }
         return result;

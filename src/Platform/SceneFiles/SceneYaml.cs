@@ -25,11 +25,13 @@ internal static class SceneYaml
         var stack = new Stack<(SceneNode Container, ScalarNode? PendingKey)>();
         SceneNode? root = null;
         var parser = new Parser(new StringReader(text));
+        Mark last = Mark.Empty;
         try
         {
             while (parser.MoveNext())
             {
                 ParsingEvent e = parser.Current!;
+                last = e.End;
                 switch (e)
                 {
                     case AnchorAlias alias:
@@ -64,7 +66,18 @@ internal static class SceneYaml
         }
         catch (YamlException ex)
         {
-            faults.Error((int)ex.Start.Line, (int)ex.Start.Column, "", "YAML syntax: " + Tidy(ex.Message));
+            // The parser places a tab in the indentation at the start of its mapping; the line
+            // with the tab is what the author needs.
+            if (ex.Message.Contains("tab", StringComparison.Ordinal) && FirstIndentTab(text) is var (line, column))
+                faults.Error(line, column, "", "YAML syntax: a tab in the indentation (YAML indents with spaces)");
+            else
+                faults.Error((int)ex.Start.Line, (int)ex.Start.Column, "", "YAML syntax: " + Tidy(ex.Message));
+            return null;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // YamlDotNet gives up this way on some unclosed flow lists ("[1, 2" and a new line).
+            faults.Error(Math.Max(1, (int)last.Line), Math.Max(1, (int)last.Column), "", $"YAML syntax: the file cannot be read past here ({ex.Message}); look for an unclosed bracket or quote");
             return null;
         }
 
@@ -98,10 +111,24 @@ internal static class SceneYaml
                 stack.Push((top, scalar));
                 return true;
             }
-            if (map.KeyOf(key.Value) is null) map.Entries.Add(new(key, node));
+            map.Add(key, node);
             stack.Push((top, null));
             return true;
         }
+    }
+
+    private static (int, int)? FirstIndentTab(string text)
+    {
+        int line = 1, column = 1;
+        bool indent = true;
+        foreach (char c in text)
+        {
+            if (c == '\n') { line++; column = 1; indent = true; continue; }
+            if (indent && c == '\t') return (line, column);
+            if (c != ' ') indent = false;
+            column++;
+        }
+        return null;
     }
 
     // YamlDotNet puts the location in front of its messages; ours already says where.
