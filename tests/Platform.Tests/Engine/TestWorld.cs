@@ -20,11 +20,10 @@ internal sealed class TestWorld
 internal sealed class Recorder : Behaviour
 {
     public List<string> Calls = [];
-    public Action? OnUpdate;
 
     public override void Awake() => Calls.Add("Awake");
     public override void Start() => Calls.Add("Start");
-    public override void Update() { Calls.Add("Update"); OnUpdate?.Invoke(); }
+    public override void Update() => Calls.Add("Update");
     public override void OnPointerDown() => Calls.Add("Down");
     public override void OnPointerDrag() => Calls.Add("Drag");
     public override void OnPointerUp() => Calls.Add("Up");
