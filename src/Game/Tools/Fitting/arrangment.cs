@@ -55,8 +55,8 @@ public class arrangment : DragTool
             Tween.ScaleTo(gameObject, new TweenArgs { X = 1.2f, Y = 1.2f, Time = 0.5f, Ease = EaseType.EaseInBounce, IsLocal = true });
             // The closet closes only on the sixth item exactly; every shelf item from the fourth
             // on closes the shelf again.
-            if (!isshelf && game.countforcloset == 6) StartSequence(arranged());
-            else if (isshelf && game.forshelf > 3) StartSequence(arranged());
+            if (!isshelf && game.countforcloset == 6) StartSequence(arranged(), nameof(arranged));
+            else if (isshelf && game.forshelf > 3) StartSequence(arranged(), nameof(arranged));
         }
     }
 

@@ -28,7 +28,7 @@ public class closed : Behaviour
         GetComponent<SpriteRenderer>()!.Enabled = false;
         gameObject.Parent!.GetComponent<SpriteRenderer>()!.Enabled = true;
         Tween.ScaleTo(board, new TweenArgs { X = 1f, Y = 1f, Time = 1f, Ease = EaseType.EaseOutBack, IsLocal = true });
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

@@ -22,7 +22,7 @@ public class crackRing : Behaviour
         GetComponent<BoxCollider2D>()!.Remove();
         gameObject.Parent!.GetComponent<SpriteRenderer>()!.Enabled = true;
         Tween.RotateTo(gameObject, new TweenArgs { Z = 12f, Time = 1f, Ease = EaseType.EaseInBack, IsLocal = true });
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

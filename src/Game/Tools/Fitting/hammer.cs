@@ -44,7 +44,8 @@ public class hammer : DragTool
         toBEcollide.GetComponent<SpriteRenderer>()!.Enabled = true;
         toBEcollide.GetChild(0).SetActive(false);
         toBEcollide.GetChild(1).SetActive(false);
-        StartSequence(iscloset ? doneclosetpopup() : donepopup());
+        if (iscloset) StartSequence(doneclosetpopup(), nameof(doneclosetpopup));
+        else StartSequence(donepopup(), nameof(donepopup));
     }
 
     public IEnumerator<Wait> donepopup()

@@ -46,7 +46,7 @@ public class hammerForMirror : DragTool
         drag = true;
         SetWorkingFeedback(false);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Ease = EaseType.EaseInBack, IsLocal = true });
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

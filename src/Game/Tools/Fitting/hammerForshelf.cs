@@ -50,7 +50,7 @@ public class hammerForshelf : DragTool
         toBEcollide.GetComponent<SpriteRenderer>()!.Enabled = true;
         toBEcollide.GetChild(0).SetActive(false);
         toBEcollide.GetChild(1).SetActive(false);
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

@@ -37,7 +37,7 @@ public class hammerForwall : DragTool
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f });
         Tween.MoveTo(nexttool, new TweenArgs { Y = 5.36f, Time = 0.5f, Ease = EaseType.EaseInBack, IsLocal = true });
         SetWorkingFeedback(false);
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

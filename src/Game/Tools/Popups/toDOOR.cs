@@ -48,7 +48,7 @@ public class toDOOR : DragTool
         SoundManager.instance.PlayEffect(cheers[World.Random.Range(0, cheers.Count)]);
         particle.SetActive(false);
         particle.SetActive(true);
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     public IEnumerator<Wait> stopthis()

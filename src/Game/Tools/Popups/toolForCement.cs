@@ -38,7 +38,7 @@ public class toolForCement : DragTool
         // Both begin in this frame, so the second wins: the trowel settles at its resting point.
         Tween.MoveTo(gameObject, new TweenArgs { X = -0.04f, Y = -1.1f, Time = 0.7f, Ease = EaseType.EaseInBack, IsLocal = true });
         Tween.MoveTo(gameObject, new TweenArgs { X = -0.04f, Y = -1.56f, Time = 0.5f, Ease = EaseType.EaseOutBack, IsLocal = true });
-        StartSequence(stopthis());
+        StartSequence(stopthis(), nameof(stopthis));
     }
 
     private void Spread()
@@ -49,14 +49,14 @@ public class toolForCement : DragTool
         pointer1.SetActive(false);
         if (!FadeIn(cement, 0.5f))
         {
-            StartSequence(stopthis1());
+            StartSequence(stopthis1(), nameof(stopthis1));
             return;
         }
         drag = true;
         pointer.SetActive(false);
         pointer1.SetActive(false);
         GetComponent<BoxCollider2D>()!.Remove();
-        StartSequence(stopthis3());
+        StartSequence(stopthis3(), nameof(stopthis3));
     }
 
     public IEnumerator<Wait> stopthis()
