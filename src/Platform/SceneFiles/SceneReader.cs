@@ -31,12 +31,14 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         Known(top, "", "objects", "templates");
 
         var templates = new Dictionary<string, MapNode>();
+        var templateKeys = new Dictionary<string, ScalarNode>();
         if (top.Get("templates") is { } templatesNode)
         {
             if (templatesNode is MapNode tm)
             {
                 foreach ((ScalarNode key, SceneNode value) in tm.Entries)
                 {
+                    templateKeys[key.Value] = key;
                     if (value is MapNode body) templates[key.Value] = body;
                     else faults.Error(value, "templates." + key.Value, $"expected an object definition (a mapping), found {value.Describe()}");
                 }
@@ -69,9 +71,9 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
                 break;
         }
 
-        foreach ((string name, MapNode body) in templates)
+        foreach (string name in templates.Keys)
             if (!expander.Used.Contains(name))
-                faults.Warning(body, "templates." + name, "the template is never used");
+                faults.Warning(templateKeys[name], "templates." + name, "the template is never used");
 
         if (!expander.TooMany)
             foreach (ObjectSpec spec in _all) Link(spec);

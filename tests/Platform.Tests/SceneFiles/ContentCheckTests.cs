@@ -1,0 +1,165 @@
+using HandyHouse.Platform.SceneFiles;
+using Xunit;
+
+namespace HandyHouse.Platform.Tests.SceneFiles;
+
+// --check: every scene and every asset it names; warnings never fail it, any error does.
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly TempContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    private (int Code, string[] Lines) Check(Func<string, string?>? deep = null)
+    {
+        var output = new StringWriter();
+        int code = ContentCheck.Run(_content.Dir, SceneTestTypes.All, output, deep);
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private const string GoodScene = """
+        templates:
+          spare: {sprite: {file: spark.svg}}
+        objects:
+          - name: brain
+            sprite: {file: panel.svg}
+            behaviours:
+              - type: brainHelper
+              - type: allKinds
+                fields: {next: ., anchor: ~}
+        """;
+
+    [Fact]
+    public void A_clean_folder_passes_and_lists_unset_references_and_unused_templates_as_warnings()
+    {
+        _content.Scene("good", GoodScene);
+        (int code, string[] lines) = Check();
+
+        Assert.Equal(0, code);
+        string file = Path.Combine(_content.Dir, "scenes", "good.yaml");
+        Assert.Contains($"{file}:2:3: warning: templates.spare: the template is never used", lines);
+        Assert.Contains($"{file}:7:15: warning: brain.brainHelper.self: the SceneObject field is not set (write 'self: ~' if it stays empty on purpose)", lines);
+        Assert.Contains(lines, l => l.Contains("brain.allKinds.clips: the List<AudioClip> field is not set"));
+        // Set, or left empty on purpose with ~: no warning.
+        Assert.DoesNotContain(lines, l => l.Contains("allKinds.next:") || l.Contains("allKinds.anchor:"));
+        // Numbers and texts left at their defaults are not references.
+        Assert.DoesNotContain(lines, l => l.Contains("allKinds.count"));
+        Assert.Equal("checked 1 scene(s): 0 error(s), 12 warning(s)", lines[^1]);
+    }
+
+    [Fact]
+    public void Any_error_in_any_scene_or_asset_fails_the_check_and_every_fault_is_listed()
+    {
+        _content.Scene("a good one", GoodScene);
+        _content.Scene("broken", """
+            objects:
+              - name: a
+                sprite: {file: broken.svg}
+                audio: {clip: missing.wav}
+                behaviours: [{type: allKinds, fields: {count: x}}]
+            """);
+        (int code, string[] lines) = Check();
+
+        Assert.Equal(1, code);
+        string file = Path.Combine(_content.Dir, "scenes", "broken.yaml");
+        Assert.Contains(lines, l => l.StartsWith($"{file}:3:20: a.sprite.file: the sprite file 'broken.svg' is broken"));
+        Assert.Contains($"{file}:4:19: a.audio.clip: the clip file 'missing.wav' does not exist", lines);
+        Assert.Contains($"{file}:5:51: a.allKinds.count: expected a whole number, found 'x'", lines);
+        Assert.StartsWith("checked 2 scene(s): 3 error(s)", lines[^1]);
+    }
+
+    [Fact]
+    public void A_behaviour_that_cannot_be_created_is_an_error_of_the_check()
+    {
+        _content.Scene("grumpy", "objects:\n  - name: a\n    behaviours: [{type: grumpyOne}]\n");
+        (int code, string[] lines) = Check();
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.Contains("a: the behaviour grumpyOne could not be created: InvalidOperationException: no mornings"));
+    }
+
+    [Fact]
+    public void The_deep_sprite_check_sees_each_sprite_in_use_once_and_its_faults_fail_the_check()
+    {
+        _content.Scene("one", GoodScene);
+        _content.Scene("two", "objects:\n  - {name: a, sprite: {file: panel.svg}, particles: {sprite: spark.svg}}\n");
+        var seen = new List<string>();
+        (int code, string[] lines) = Check(path =>
+        {
+            seen.Add(Path.GetRelativePath(Path.Combine(_content.Dir, "sprites"), path));
+            return path.EndsWith("spark.svg", StringComparison.Ordinal) ? "draws nothing" : null;
+        });
+
+        Assert.Equal(["panel.svg", "spark.svg"], seen);
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.Contains("sprite 'spark.svg' (used by ") && l.EndsWith(": draws nothing"));
+    }
+
+    [Fact]
+    public void A_content_folder_without_scenes_fails_the_check()
+    {
+        var output = new StringWriter();
+        Assert.Equal(1, ContentCheck.Run(Path.Combine(_content.Dir, "nowhere"), SceneTestTypes.All, output));
+        Assert.Contains("no scenes folder", output.ToString());
+    }
+}
+
+// While the game runs, a missing asset costs one log line and a placeholder, never the scene;
+// a scene with errors is not loaded and the current one stays.
+public sealed class SceneRunTimeTests : IDisposable
+{
+    private readonly TempContent _content = new();
+    private readonly HeadlessHost _host = new();
+
+    public SceneRunTimeTests() =>
+        _host.World.Scenes.Source = new SceneFileSource(_content.Dir, SceneTestTypes.All, _host.World.Log);
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void A_missing_or_broken_asset_gives_a_placeholder_or_silence_and_one_log_line_per_file()
+    {
+        _content.Scene("room", """
+            objects:
+              - {name: a, sprite: {file: gone.svg}, audio: {clip: broken.wav}}
+              - {name: b, sprite: {file: gone.svg, order: 3}, audio: {clip: broken.wav}}
+              - {name: c, sprite: {file: panel.svg}}
+            """);
+        Assert.True(_host.World.Scenes.LoadNow("room"));
+        Assert.True(_host.World.Scenes.LoadNow("room"));
+
+        Assert.Same(ContentAssets.MissingSprite, _host.World.Find("a")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(3, _host.World.Find("b")!.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Null(_host.World.Find("b")!.GetComponent<AudioSource>()!.Clip);
+        Assert.Equal("panel.svg", _host.World.Find("c")!.GetComponent<SpriteRenderer>()!.Sprite!.File);
+        Assert.Single(_host.Lines, l => l.Contains("'gone.svg' does not exist; drawing a placeholder"));
+        Assert.Single(_host.Lines, l => l.Contains("'broken.wav' is broken") && l.Contains("the clip stays silent"));
+        Assert.Equal(2, _host.Lines.Count(l => l == "scene \"room\" loaded"));
+    }
+
+    [Fact]
+    public void A_scene_with_errors_is_not_loaded_and_says_where_each_fault_is()
+    {
+        _host.World.Scenes.Register("menu", w => w.CreateObject("menu"));
+        _host.World.Scenes.LoadNow("menu");
+        string path = _content.Scene("bad", "objects:\n  - name: a\n    active: 1\n    behaviours: [{type: nobody}]\n");
+
+        Assert.False(_host.World.Scenes.LoadNow("bad"));
+        Assert.Equal("menu", _host.World.Scenes.ActiveScene);
+        Assert.NotNull(_host.World.Find("menu"));
+        string logged = Assert.Single(_host.Lines, l => l.StartsWith("scene \"bad\" could not be loaded", StringComparison.Ordinal));
+        Assert.Contains($"{path}:3:13: a.active: expected true or false, found '1'", logged);
+        Assert.Contains($"{path}:4:25: a.nobody: unknown behaviour 'nobody'", logged);
+    }
+
+    [Theory]
+    [InlineData("bad", false)]
+    [InlineData("../scenes/bad", false)]
+    [InlineData("nothing", false)]
+    [InlineData("", false)]
+    [InlineData("room two", true)]
+    public void Only_a_scene_file_of_that_exact_name_is_a_scene(string name, bool has)
+    {
+        _content.Scene("room two", "objects: []\n");
+        Assert.Equal(has, _host.World.Scenes.Source!.Has(name));
+    }
+}
