@@ -1,0 +1,86 @@
+using HandyHouse.Platform.Desktop.Raster;
+using Xunit;
+
+namespace HandyHouse.Platform.Desktop.Tests.Raster;
+
+// Sprites become straight-alpha RGBA pixels at the size they are drawn.
+public sealed class SvgRasterTests : IDisposable
+{
+    // A 40 x 20 picture: a red circle of radius 8 in the middle, everything else clear.
+    private const string Dot = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="20"><circle cx="20" cy="10" r="8" fill="#ff0000" fill-opacity="0.5"/></svg>""";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("hh-raster-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (byte R, byte G, byte B, byte A) Pixel(byte[] rgba, int width, int x, int y)
+    {
+        int i = (y * width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    [Fact]
+    public void A_known_file_reads_its_size_and_draws_at_the_size_asked()
+    {
+        string path = Write("dot.svg", Dot);
+        Assert.Equal((40f, 20f), SvgRaster.ReadSize(path));
+
+        byte[] rgba = SvgRaster.Rasterize(path, 80, 40);
+        Assert.Equal(80 * 40 * 4, rgba.Length);
+        // Straight alpha: the half-transparent red keeps its full red, not a premultiplied half.
+        (byte r, byte g, byte b, byte a) = Pixel(rgba, 80, 40, 20);
+        Assert.InRange(r, 250, 255);
+        Assert.Equal((0, 0), (g, b));
+        Assert.InRange(a, 120, 135);
+        Assert.Equal((0, 0, 0, 0), Pixel(rgba, 80, 0, 0));
+        Assert.Equal((0, 0, 0, 0), Pixel(rgba, 80, 79, 39));
+        // The circle is 32 px across at this scale: 13 px from the middle is inside, 19 px is not.
+        Assert.NotEqual(0, Pixel(rgba, 80, 53, 20).A);
+        Assert.Equal(0, Pixel(rgba, 80, 59, 20).A);
+    }
+
+    [Fact]
+    public void A_content_sprite_draws_something()
+    {
+        string sprite = Path.Combine(AppContext.BaseDirectory, "Raster", "panel.svg");
+        (float w, float h) = SvgRaster.ReadSize(sprite);
+        byte[] rgba = SvgRaster.Rasterize(sprite, (int)w, (int)h);
+        Assert.Contains(rgba.Where((_, i) => i % 4 == 3), alpha => alpha == 255);
+        Assert.Null(SvgRaster.Check(sprite));
+    }
+
+    [Theory]
+    [InlineData("cut off", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect""")]
+    [InlineData("not xml", "hello")]
+    public void A_broken_file_is_an_error_not_a_crash(string name, string text)
+    {
+        string path = Write(name + ".svg", text);
+        Assert.Throws<InvalidDataException>(() => SvgRaster.Rasterize(path, 10, 10));
+        Assert.NotNull(SvgRaster.Check(path));
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_error_that_names_it()
+    {
+        string path = Path.Combine(_dir, "nothing.svg");
+        Assert.Contains("nothing.svg", SvgRaster.Check(path));
+        Assert.Throws<InvalidDataException>(() => SvgRaster.Rasterize(path, 10, 10));
+    }
+
+    [Fact]
+    public void The_cache_rasterises_each_file_and_size_once()
+    {
+        string path = Write("dot.svg", Dot);
+        var cache = new SvgRasterCache();
+        byte[] first = cache.Get(path, 40, 20);
+        Assert.Same(first, cache.Get(path, 40, 20));
+        Assert.NotSame(first, cache.Get(path, 80, 40));
+    }
+}
