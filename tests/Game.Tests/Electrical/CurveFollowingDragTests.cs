@@ -39,20 +39,22 @@ public class CurveFollowingDragTests
         _stage.Log.FindAll(l => l is "Left" or "Right" or "Else" || l.StartsWith("CounterForLooping"));
 
     // Rising segments only climb and falling ones only sink, up to the next dot's height, where
-    // the counter moves on; a level one keeps its height and moves on at once.
+    // the counter moves on; a level one keeps its height and moves on at once when the piece is
+    // at that height. The piece starts at the origin, whatever the height of the start dot.
     [Theory]
-    [InlineData(2f, 1f, -1f, 0.5f, 0.5f, 2, "Left")]
-    [InlineData(2f, 1f, -1f, 3f, 1f, 1, "Left|CounterForLooping1")]
-    [InlineData(2f, 1f, -1f, -2f, 0f, 2, "Left")]
-    [InlineData(-2f, -1f, -1f, -0.5f, -0.5f, 2, "Right")]
-    [InlineData(-2f, -1f, -1f, -3f, -1f, 1, "Right|CounterForLooping1")]
-    [InlineData(-2f, -1f, -1f, 2f, 0f, 2, "Right")]
-    [InlineData(0f, 0f, -0.5f, 2f, 0f, 1, "Else")]
-    [InlineData(1f, 1f, -1f, 3f, 1f, 0, "Left|CounterForLooping1|Else")]
-    public void One_frame_to_the_left_follows_the_segment_the_piece_is_on(float far, float next, float toX, float toY, float expectY, int expectCounter, string lines)
+    [InlineData(2f, 1f, 0f, -1f, 0.5f, 0.5f, 2, "Left")]
+    [InlineData(2f, 1f, 0f, -1f, 3f, 1f, 1, "Left|CounterForLooping1")]
+    [InlineData(2f, 1f, 0f, -1f, -2f, 0f, 2, "Left")]
+    [InlineData(-2f, -1f, 0f, -1f, -0.5f, -0.5f, 2, "Right")]
+    [InlineData(-2f, -1f, 0f, -1f, -3f, -1f, 1, "Right|CounterForLooping1")]
+    [InlineData(-2f, -1f, 0f, -1f, 2f, 0f, 2, "Right")]
+    [InlineData(0f, 0f, 0f, -0.5f, 2f, 0f, 1, "Else")]
+    [InlineData(0.5f, 0.5f, 0.5f, -0.5f, 2f, 0f, 2, "Else")]
+    [InlineData(1f, 1f, 0f, -1f, 3f, 1f, 0, "Left|CounterForLooping1|Else")]
+    public void One_frame_to_the_left_follows_the_segment_the_piece_is_on(float far, float next, float start, float toX, float toY, float expectY, int expectCounter, string lines)
     {
         _drag.x = true;
-        Dots(far, next, 0f);
+        Dots(far, next, start);
 
         _stage.Press(_piece);
         _stage.DragTo(new Vec3(toX, toY, 0f));

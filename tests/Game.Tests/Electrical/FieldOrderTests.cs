@@ -46,5 +46,4 @@ public class FieldOrderTests
 
         Assert.Equal(expected, string.Join(' ', names));
     }
-
 }

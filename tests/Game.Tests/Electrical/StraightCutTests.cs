@@ -45,6 +45,8 @@ public class StraightCutTests
         float Across() => alongX ? Position.Y : Position.X;
 
         _stage.Press(_piece);
+        _stage.Hold(1);
+        Assert.False(Chips);
         _stage.DragTo(Along(2f, 1f));
         Assert.Equal(Vec3.Zero, Position);
         Assert.False(Chips);
