@@ -1,1 +1,6 @@
-namespace HandyHouse; static class Program { static int Main(string[] args) => 0; }
+namespace HandyHouse;
+
+internal static class Program
+{
+    private static int Main(string[] args) => GameProgram.Run(args, Console.Out, Console.Error);
+}

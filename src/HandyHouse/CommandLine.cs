@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace HandyHouse;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public string Scene { get; init; } = "main menu";
+    public string? DataDir { get; init; }
+    public bool Mute { get; init; }
+    public bool Check { get; init; }
+    public bool Headless { get; init; }
+    public string? InputFile { get; init; }
+    public string? RecordFile { get; init; }
+    public string? Until { get; init; }
+    public string? ContentDir { get; init; }
+    public bool LogToStdout { get; init; }
+    public float? Seconds { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bench { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Reads the command line: every flag, or one line saying what is wrong.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: handyhouse [options]
+
+          --scene NAME        start in this scene (default "main menu")
+          --data-dir DIR      keep the preference file and the log in DIR
+          --mute              no sound
+          --check             check every scene, sprite and sound, then exit (non-zero on a fault)
+          --headless          no window: fixed 1/60 s frames, as fast as it can; stops when the
+                              --input script ends, else after 60 game seconds, unless told otherwise
+          --input FILE        play pointer and key input from a script (see content/scripts/)
+          --record FILE       write this session's input as such a script
+          --until TEXT        stop when a log line contains TEXT (exit 0; exit 3 if it never came)
+          --content DIR       read scenes, sprites and sounds from DIR (default: content/)
+          --log -             write the debug log to standard output as well
+          --seconds N         stop after N game seconds
+          --frames N          stop after N frames
+          --screenshot FILE   save a PNG of the window when the run stops (after 1 frame, or --frames N)
+          --bench             measure start-up, scene load, frame times and memory, then exit
+          --help              show this
+
+        Input scripts, one command a line, '#' starts a comment:
+          wait SECONDS | press TARGET | move TARGET [SECONDS] | release | tap TARGET | key NAME
+          TARGET: X Y (screen pixels, origin bottom left), @X,Y (world units), "path/of/object"
+          NAME: escape, back, f11
+
+        Exit codes: 0 done, 2 bad command line, bad script or no display, 3 --until text never came.
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !(args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2)) return args[++i];
+                return null;
+            }
+            switch (flag)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--check": o = o with { Check = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--scene" or "--data-dir" or "--input" or "--record" or "--until" or "--content" or "--screenshot" or "--log"
+                    or "--seconds" or "--frames":
+                {
+                    string? value = Value();
+                    if (string.IsNullOrEmpty(value)) { error = $"{flag} needs a value"; return null; }
+                    o = With(o, flag, value, out error);
+                    if (error is not null) return null;
+                    break;
+                }
+                default:
+                    error = $"unknown flag \"{flag}\"";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Screenshot is not null) error = "--screenshot needs a window; leave out --headless";
+        else if (o.Headless && o.Bench) error = "--bench measures the window; leave out --headless";
+        return error is null ? o : null;
+    }
+
+    private static Options With(Options o, string flag, string value, out string? error)
+    {
+        error = null;
+        switch (flag)
+        {
+            case "--scene": return o with { Scene = value };
+            case "--data-dir": return o with { DataDir = value };
+            case "--input": return o with { InputFile = value };
+            case "--record": return o with { RecordFile = value };
+            case "--until": return o with { Until = value };
+            case "--content": return o with { ContentDir = value };
+            case "--screenshot": return o with { Screenshot = value };
+            case "--log":
+                if (value != "-") error = $"--log takes \"-\" (standard output), not \"{value}\"";
+                return o with { LogToStdout = true };
+            case "--seconds":
+                if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f)
+                    return o with { Seconds = s };
+                error = $"--seconds needs a positive number, not \"{value}\"";
+                return o;
+            default:
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                    return o with { Frames = n };
+                error = $"--frames needs a positive whole number, not \"{value}\"";
+                return o;
+        }
+    }
+}

@@ -1,0 +1,276 @@
+using System.Diagnostics;
+using System.Globalization;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Desktop;
+using HandyHouse.Platform.Desktop.Render;
+using HandyHouse.Platform.Preferences;
+using HandyHouse.Platform.Scripting;
+
+namespace HandyHouse;
+
+/// <summary>
+/// The program: reads the command line, puts the game together (preferences, log, sound,
+/// scenes, window) and runs the main loop until the window closes, the game quits or a stop
+/// the command line set is reached.
+/// </summary>
+public static class GameProgram
+{
+    public const float HeadlessFrame = 1f / 60f;
+
+    /// <summary>A stall (a window drag, a slow load) counts as this at most, so tweens and
+    /// sequences do not jump ahead.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private const float HeadlessDefaultSeconds = 60f;
+    private const int BenchFrames = 600;
+
+    /// <param name="configure">Called once the world is put together, before the first scene
+    /// loads; tests register their own scenes here.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<World>? configure = null)
+    {
+        Options? o = CommandLine.Parse(args, out string? error);
+        if (o is null)
+        {
+            stderr.WriteLine($"handyhouse: {error} (handyhouse --help lists the flags)");
+            return 2;
+        }
+        if (o.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        string? content = o.ContentDir ?? DataFolders.FindContent();
+        if (content is null || !Directory.Exists(content))
+        {
+            stderr.WriteLine(o.ContentDir is null
+                ? "handyhouse: no content folder found beside the program; name one with --content DIR"
+                : $"handyhouse: content folder \"{o.ContentDir}\" does not exist");
+            return 2;
+        }
+        content = Path.GetFullPath(content);
+        if (o.Check) return ContentChecker.Run(content, stdout);
+        if (!o.Headless && !Display.Available())
+        {
+            stderr.WriteLine("handyhouse: no display (DISPLAY and WAYLAND_DISPLAY are not set): run it on a desktop, under xvfb-run, or with --headless");
+            return 2;
+        }
+        InputScript? script = null;
+        if (o.InputFile is not null)
+        {
+            try
+            {
+                script = InputScript.Load(o.InputFile);
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine($"handyhouse: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"handyhouse: cannot read input script \"{o.InputFile}\": {e.Message}");
+                return 2;
+            }
+        }
+        using var session = new Session(o, content, stdout, stderr);
+        return session.Run(script, configure);
+    }
+
+    private sealed class Session(Options o, string content, TextWriter stdout, TextWriter stderr) : IDisposable
+    {
+        private readonly World _world = new();
+        private StreamWriter? _logFile;
+        private StreamWriter? _recordFile;
+        private DesktopWindow? _window;
+        private DesktopRenderer? _renderer;
+        private bool _untilSeen;
+
+        public int Run(InputScript? script, Action<World>? configure)
+        {
+            OpenLog();
+            _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            if (o.Headless)
+            {
+                _world.App = new RecordingAppHost();
+            }
+            else
+            {
+                _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
+                _world.Camera.SetScreenSize(_window.Width, _window.Height);
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), Rasterizer.Rasterize, _world.Log.Write);
+                _world.Renderer = _renderer;
+                _world.App = new DesktopAppHost(_world.Log.Write);
+            }
+            _world.Audio = o.Mute || o.Headless
+                ? new SilentAudioOutput()
+                : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
+
+            Scenes.Attach(_world, content);
+            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
+            configure?.Invoke(_world);
+
+            var load = Stopwatch.StartNew();
+            if (_world.Scenes.Has(o.Scene)) _world.Scenes.LoadNow(o.Scene);
+            else _world.Log.Write($"scene \"{o.Scene}\" does not exist: nothing to show");
+            _renderer?.Prepare(_world);
+            double loadMs = load.Elapsed.TotalMilliseconds;
+
+            var player = script is null ? null : new InputScriptPlayer(script, o.InputFile!, HostKey);
+            InputRecorder? recorder = OpenRecorder();
+            int exit = Loop(player, recorder, loadMs);
+            recorder?.Flush();
+            return exit;
+        }
+
+        private int Loop(InputScriptPlayer? player, InputRecorder? recorder, double loadMs)
+        {
+            float? limitSeconds = o.Seconds;
+            int? limitFrames = o.Frames;
+            if (o.Bench) limitFrames ??= BenchFrames;
+            if (o.Screenshot is not null && limitSeconds is null && o.Until is null) limitFrames ??= 1;
+            bool stopWithScript = o.Headless && player is not null && o.Until is null && limitSeconds is null && limitFrames is null;
+            if (o.Headless && limitFrames is null) limitSeconds ??= HeadlessDefaultSeconds;
+
+            var input = new DesktopInput();
+            var keys = new List<string>();
+            int capacity = limitFrames ?? 1024;
+            var update = new FrameStats(capacity);
+            var draw = new FrameStats(capacity);
+            var whole = new FrameStats(capacity);
+            long sprites = 0, switches = 0;
+            double firstFrameMs = 0;
+            var clock = new Stopwatch();
+            long frames = 0;
+            double gameTime = 0;
+            var app = _world.App;
+
+            while (true)
+            {
+                if (_window is not null && _window.CloseRequested) break;
+                if (app is DesktopAppHost { QuitRequested: true } or RecordingAppHost { QuitRequested: true }) break;
+                clock.Restart();
+                float dt = HeadlessFrame;
+                keys.Clear();
+                if (_window is not null)
+                {
+                    float measured = DesktopWindow.FrameTime;
+                    dt = measured > 0f ? MathF.Min(measured, MaxFrameTime) : HeadlessFrame;
+                    _world.Camera.SetScreenSize(_window.Width, _window.Height);
+                    input.ReadKeys();
+                    foreach (string key in input.Keys) HostKey(key);
+                    keys.AddRange(input.Keys);
+                }
+                if (player is not null && !player.Done) player.Frame(_world);
+                else if (_window is not null) DesktopInput.ReadPointer(_world.Input, _window.Height);
+
+                _window?.BeginFrame();
+                _world.Step(dt);
+                double stepMs = clock.Elapsed.TotalMilliseconds;
+                frames++;
+                gameTime += dt;
+
+                if (recorder is not null)
+                {
+                    if (_world.Input.BackPressed && !keys.Contains("escape") && !keys.Contains("back")) keys.Add("escape");
+                    Vec3 at = _world.Camera.ScreenToWorld(_world.Input.Position);
+                    recorder.Frame(dt, at.X, at.Y, _world.Input.IsDown, keys);
+                }
+
+                string? scriptError = player?.Error;
+                bool last = scriptError is not null
+                    || _untilSeen
+                    || limitFrames is int lf && frames >= lf
+                    || limitSeconds is float ls && gameTime >= ls - 1e-6
+                    || stopWithScript && player!.Done;
+                if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
+                    stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
+                _window?.EndFrame();
+                if (_window is not null) input.FollowCursor(_world.Input);
+
+                if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (_renderer is not null)
+                {
+                    double drawMs = _renderer.LastDrawMilliseconds;
+                    draw.Add(drawMs);
+                    update.Add(stepMs - drawMs);
+                    whole.Add(clock.Elapsed.TotalMilliseconds);
+                    sprites += _renderer.SpritesDrawn;
+                    switches += _renderer.TextureSwitches;
+                }
+                if (scriptError is not null)
+                {
+                    _world.Log.Write(scriptError);
+                    stderr.WriteLine($"handyhouse: {scriptError}");
+                    return 2;
+                }
+                if (last) break;
+            }
+
+            if (o.Bench)
+            {
+                using var self = Process.GetCurrentProcess();
+                self.Refresh();
+                stdout.WriteLine(Line($"first frame: {firstFrameMs:0} ms after process start"));
+                stdout.WriteLine(Line($"scene load: {loadMs:0.0} ms (\"{o.Scene}\", rasters included)"));
+                stdout.WriteLine(Line($"update: p50 {update.Percentile(50):0.000} ms, p99 {update.Percentile(99):0.000} ms"));
+                stdout.WriteLine(Line($"draw submission: p50 {draw.Percentile(50):0.000} ms, p99 {draw.Percentile(99):0.000} ms"));
+                stdout.WriteLine(Line($"whole frame: p50 {whole.Percentile(50):0.000} ms, p99 {whole.Percentile(99):0.000} ms"));
+                stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+                stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
+                stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages)"));
+            }
+            if (o.Until is not null && !_untilSeen) return 3;
+            return 0;
+        }
+
+        private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+        private void HostKey(string key)
+        {
+            if (key is "escape" or "back") _world.Input.PressBack();
+            else if (key == "f11") _window?.ToggleFullScreen();
+        }
+
+        private void OpenLog()
+        {
+            string folder = DataFolders.LogFolder(o.DataDir);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                _logFile = new StreamWriter(Path.Combine(folder, DataFolders.LogFileName), append: false) { AutoFlush = true };
+                _world.Log.AddSink(_logFile.WriteLine);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"handyhouse: no log file in \"{folder}\": {e.Message}");
+            }
+            if (o.LogToStdout) _world.Log.AddSink(stdout.WriteLine);
+            if (o.Until is { } until) _world.Log.AddSink(line => _untilSeen |= line.Contains(until, StringComparison.Ordinal));
+        }
+
+        private InputRecorder? OpenRecorder()
+        {
+            if (o.RecordFile is null) return null;
+            try
+            {
+                _recordFile = new StreamWriter(o.RecordFile, append: false);
+                _recordFile.WriteLine($"# input of a session in \"{o.Scene}\", recorded by handyhouse --record");
+                return new InputRecorder(_recordFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _world.Log.Write($"cannot record input to \"{o.RecordFile}\": {e.Message}");
+                return null;
+            }
+        }
+
+        public void Dispose()
+        {
+            _renderer?.Dispose();
+            (_world.Audio as IDisposable)?.Dispose();
+            _window?.Dispose();
+            _recordFile?.Dispose();
+            _logFile?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HandyHouse.Platform.Desktop;
+
+/// <summary>Reads the mouse or the first touch as the game's one pointer, and the keys the
+/// program acts on, by the names input scripts use for them.</summary>
+public sealed class DesktopInput
+{
+    private bool _cursorShown = true;
+
+    /// <summary>Keys pressed since the last frame: "escape", "back" (a gamepad's back
+    /// button), "f11" (also Alt+Enter).</summary>
+    public List<string> Keys { get; } = [];
+
+    public void ReadKeys()
+    {
+        Keys.Clear();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Keys.Add("escape");
+        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)) Keys.Add("back");
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Keys.Add("f11");
+    }
+
+    /// <summary>Hands the pointer to the world, in its screen space (origin bottom left).</summary>
+    public static void ReadPointer(PointerInput input, int screenHeight)
+    {
+        Vector2 at;
+        bool down;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            at = Raylib.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            at = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        input.Set(at.X, screenHeight - at.Y, down);
+    }
+
+    /// <summary>Shows or hides the system cursor as the game asks.</summary>
+    public void FollowCursor(PointerInput input)
+    {
+        if (input.CursorVisible == _cursorShown) return;
+        _cursorShown = input.CursorVisible;
+        if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+    }
+}

@@ -1,0 +1,26 @@
+namespace HandyHouse.Platform.Desktop.Render;
+
+/// <summary>The named looping motions an animator can play. Speed is cycles a second (spin:
+/// turns a second); amount scales the size of the motion. An unknown name does not move.</summary>
+public static class AnimatorMotion
+{
+    public static readonly IReadOnlyList<string> Names = ["swing", "wobble", "bob", "pulse", "spin"];
+
+    public static VisualPose At(Animator animator, double time, float pivotX, float pivotY)
+    {
+        float phase = (float)(time * animator.Speed % 1.0) * 2f * MathF.PI;
+        float amount = animator.Amount;
+        return animator.Motion switch
+        {
+            // A tool at work: a wide swing to and fro.
+            "swing" => VisualPose.About(pivotX, pivotY, 20f * amount * MathF.Sin(phase), 1f, 0f, 0f),
+            "wobble" => VisualPose.About(pivotX, pivotY, 6f * amount * MathF.Sin(2f * phase), 1f, 0f, 0f),
+            "bob" => VisualPose.About(pivotX, pivotY, 0f, 1f, 0f, 0.15f * amount * MathF.Sin(phase)),
+            // Asks to be tapped: grows and shrinks a little.
+            "pulse" => VisualPose.About(pivotX, pivotY, 0f, 1f + 0.1f * amount * MathF.Sin(phase), 0f, 0f),
+            // Clockwise, as a wheel or a fan seen from the front.
+            "spin" => VisualPose.About(pivotX, pivotY, -360f * (float)(time * animator.Speed * amount % 1.0), 1f, 0f, 0f),
+            _ => VisualPose.Identity,
+        };
+    }
+}

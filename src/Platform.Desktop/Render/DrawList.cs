@@ -1,0 +1,184 @@
+namespace HandyHouse.Platform.Desktop.Render;
+
+public enum DrawKind : byte { Sprite, Particle, Text }
+
+/// <summary>One thing to draw this frame, in world units: centre, size (negative to mirror),
+/// turn in degrees (anticlockwise), tint, and the raster it needs.</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public int Order;
+    public int Index;
+    public int Sub;
+    public float X, Y, Width, Height, Degrees;
+    public Rgba Color;
+    /// <summary>The sprite file; null for the built-in particle disc.</summary>
+    public string? File;
+    /// <summary>Raster size in pixels at the current camera scale.</summary>
+    public RasterKey Key;
+    public Text? Text;
+}
+
+/// <summary>A sprite file rasterised at one pixel size; a null file is the particle disc.</summary>
+public readonly record struct RasterKey(string? File, int Width, int Height);
+
+/// <summary>
+/// Collects what a world shows, in draw order: sorting order first, then hierarchy (depth first,
+/// the order of <see cref="World.CollectObjects"/>), so it matches what the pointer hits. Inactive
+/// objects, disabled renderers and invisible tints are left out. Reused every frame.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly IComparer<DrawItem> s_byDrawOrder = Comparer<DrawItem>.Create(static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Index != b.Index ? a.Index.CompareTo(b.Index)
+        : a.Sub.CompareTo(b.Sub));
+
+    private DrawItem[] _items = new DrawItem[256];
+    private int _count;
+    private int _index;
+    private World _world = null!;
+    private float _pixelsPerUnit;
+
+    public int Count => _count;
+    public ref DrawItem this[int i] => ref _items[i];
+
+    /// <param name="rasterScale">Pixels per world unit the rasters are made for; the camera's
+    /// scale may differ for a while after the window changes size.</param>
+    public void Build(World world, float rasterScale)
+    {
+        _world = world;
+        _pixelsPerUnit = rasterScale;
+        _count = 0;
+        _index = 0;
+        IReadOnlyList<SceneObject> roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], VisualPose.Identity);
+        Array.Sort(_items, 0, _count, s_byDrawOrder);
+    }
+
+    /// <summary>The raster a sprite needs at a camera scale: its size on screen at scale 1,
+    /// rounded up to a few steps when the object is drawn bigger, so a pulse or a scale tween
+    /// does not ask for a new raster every frame.</summary>
+    public static RasterKey KeyFor(string file, float width, float height, float lossyScale, float pixelsPerUnit)
+    {
+        float step = ScaleStep(lossyScale);
+        int w = Math.Clamp((int)MathF.Ceiling(width * pixelsPerUnit * step), 1, SpriteAtlas.MaxSprite);
+        int h = Math.Clamp((int)MathF.Ceiling(height * pixelsPerUnit * step), 1, SpriteAtlas.MaxSprite);
+        return new RasterKey(file, w, h);
+    }
+
+    private static float ScaleStep(float scale)
+    {
+        if (!(scale > 1.25f)) return 1f;
+        if (scale <= 1.5f) return 1.5f;
+        if (scale <= 2f) return 2f;
+        if (scale <= 3f) return 3f;
+        return 4f;
+    }
+
+    private void Walk(SceneObject obj, VisualPose pose)
+    {
+        if (!obj.ActiveSelf || obj.IsRemoved) return;
+        int index = _index++;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Animator { Enabled: true, IsRemoved: false } animator)
+            {
+                Vec3 p = obj.Transform.Position;
+                pose = pose.After(AnimatorMotion.At(animator, _world.Time, p.X, p.Y));
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true, Sprite: { } sprite } sr when sr.Color.A > 0f && !sr.IsRemoved:
+                    AddSprite(obj, sr, sprite, index, pose);
+                    break;
+                case ParticleSystem { Enabled: true } ps when !ps.IsRemoved && ps.IsPlaying:
+                    AddParticles(obj, ps, index, pose);
+                    break;
+                case Text { Enabled: true } text when text.Value.Length > 0 && text.Color.A > 0f && !text.IsRemoved:
+                    AddText(obj, text, index, pose);
+                    break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), pose);
+    }
+
+    private ref DrawItem Next()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref DrawItem item = ref _items[_count++];
+        item = default;
+        return ref item;
+    }
+
+    private void AddSprite(SceneObject obj, SpriteRenderer sr, Sprite sprite, int index, VisualPose pose)
+    {
+        if (sprite.Width <= 0f || sprite.Height <= 0f) return;
+        Transform t = obj.Transform;
+        Vec3 scale = t.LossyScale;
+        if (scale.X == 0f || scale.Y == 0f) return;
+        Vec3 p = t.Position;
+        (float x, float y) = pose.Apply(p.X, p.Y);
+        ref DrawItem item = ref Next();
+        item.Kind = DrawKind.Sprite;
+        item.Order = sr.SortingOrder;
+        item.Index = index;
+        item.X = x;
+        item.Y = y;
+        item.Width = sprite.Width * scale.X * pose.Scale;
+        item.Height = sprite.Height * scale.Y * pose.Scale;
+        item.Degrees = t.EulerAngles.Z + pose.Degrees;
+        item.Color = sr.Color;
+        item.File = sprite.File;
+        float biggest = MathF.Max(MathF.Abs(item.Width / sprite.Width), MathF.Abs(item.Height / sprite.Height));
+        item.Key = KeyFor(sprite.File, sprite.Width, sprite.Height, biggest, _pixelsPerUnit);
+    }
+
+    private void AddParticles(SceneObject obj, ParticleSystem ps, int index, VisualPose pose)
+    {
+        Vec3 origin = obj.Transform.Position;
+        double elapsed = _world.Time - ps.PlayedAt;
+        float aspect = ps.Sprite is { Width: > 0f, Height: > 0f } s ? s.Height / s.Width : 1f;
+        RasterKey key = ps.Sprite is { } sprite
+            ? KeyFor(sprite.File, ps.Size, ps.Size * aspect, 1f, _pixelsPerUnit)
+            : new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize);
+        for (int i = 0; i < ps.Count; i++)
+        {
+            if (!ParticleMotion.TryGet(ps, i, elapsed, out ParticleMotion.Particle p)) continue;
+            (float x, float y) = pose.Apply(origin.X + p.X, origin.Y + p.Y);
+            ref DrawItem item = ref Next();
+            item.Kind = DrawKind.Particle;
+            item.Order = ps.SortingOrder;
+            item.Index = index;
+            item.Sub = i;
+            item.X = x;
+            item.Y = y;
+            item.Width = p.Size * pose.Scale;
+            item.Height = p.Size * aspect * pose.Scale;
+            item.Color = ps.Color with { A = ps.Color.A * p.Alpha };
+            item.File = ps.Sprite?.File;
+            item.Key = key;
+        }
+    }
+
+    private void AddText(SceneObject obj, Text text, int index, VisualPose pose)
+    {
+        Transform t = obj.Transform;
+        Vec3 p = t.Position;
+        (float x, float y) = pose.Apply(p.X, p.Y);
+        ref DrawItem item = ref Next();
+        item.Kind = DrawKind.Text;
+        item.Order = text.SortingOrder;
+        item.Index = index;
+        item.X = x;
+        item.Y = y;
+        item.Height = text.FontSize * MathF.Abs(t.LossyScale.Y) * pose.Scale;
+        item.Degrees = t.EulerAngles.Z + pose.Degrees;
+        item.Color = text.Color;
+        item.Text = text;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+
+namespace HandyHouse.Platform.Scripting;
+
+/// <summary>Where a pointer command goes: screen pixels (origin bottom left), world units, or
+/// the world position of an object at the moment the line runs.</summary>
+public readonly record struct ScriptTarget(ScriptTargetKind Kind, float X, float Y, string? Path)
+{
+    public static ScriptTarget Screen(float x, float y) => new(ScriptTargetKind.Screen, x, y, null);
+    public static ScriptTarget World(float x, float y) => new(ScriptTargetKind.World, x, y, null);
+    public static ScriptTarget Object(string path) => new(ScriptTargetKind.Object, 0f, 0f, path);
+
+    public override string ToString() => Kind switch
+    {
+        ScriptTargetKind.Screen => Invariant($"{X} {Y}"),
+        ScriptTargetKind.World => Invariant($"@{X},{Y}"),
+        _ => $"\"{Path}\"",
+    };
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
+
+public enum ScriptTargetKind { Screen, World, Object }
+
+public enum ScriptVerb { Wait, Press, Move, Release, Tap, Key }
+
+/// <summary>One line of an input script. Seconds is the wait, or the time of a move (0: one
+/// frame); Key is the key's name.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, ScriptTarget Target = default, float Seconds = 0f, string? Key = null);
+
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// A script of pointer and key input, one command a line, '#' starting a comment:
+/// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
+/// <c>tap TARGET</c>, <c>key NAME</c>. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// in world units or <c>"path/of/object"</c>.
+/// </summary>
+public sealed class InputScript
+{
+    /// <summary>The keys a script can press; the host acts on all but the back key.</summary>
+    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11"];
+
+    public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Reads a whole script; the first bad line throws with "file:line: what is wrong".</summary>
+    public static InputScript Parse(string text, string fileName)
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = StripComment(lines[i]).Trim();
+            if (line.Length == 0) continue;
+            try
+            {
+                commands.Add(ParseLine(line, i + 1));
+            }
+            catch (FormatException e)
+            {
+                throw new InputScriptException($"{fileName}:{i + 1}: {e.Message}");
+            }
+        }
+        return new InputScript(commands);
+    }
+
+    private static string StripComment(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted) return line[..i];
+        }
+        return line;
+    }
+
+    private static ScriptCommand ParseLine(string line, int number)
+    {
+        int space = line.IndexOfAny([' ', '\t']);
+        string verb = space < 0 ? line : line[..space];
+        string rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        switch (verb)
+        {
+            case "wait":
+                return new ScriptCommand(number, ScriptVerb.Wait, Seconds: ParseSeconds(rest, "wait needs SECONDS"));
+            case "press":
+                return new ScriptCommand(number, ScriptVerb.Press, ParseTarget(rest, out _));
+            case "tap":
+                return new ScriptCommand(number, ScriptVerb.Tap, ParseTarget(rest, out _));
+            case "move":
+            {
+                ScriptTarget target = ParseTarget(rest, out string tail, allowTail: true);
+                float seconds = tail.Length == 0 ? 0f : ParseSeconds(tail, "move takes TARGET [SECONDS]");
+                return new ScriptCommand(number, ScriptVerb.Move, target, seconds);
+            }
+            case "release":
+                if (rest.Length != 0) throw new FormatException($"release takes nothing, found \"{rest}\"");
+                return new ScriptCommand(number, ScriptVerb.Release);
+            case "key":
+                string key = rest.ToLowerInvariant();
+                if (!KeyNames.Contains(key))
+                    throw new FormatException($"unknown key \"{rest}\" (known: {string.Join(", ", KeyNames)})");
+                return new ScriptCommand(number, ScriptVerb.Key, Key: key);
+            default:
+                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, key)");
+        }
+    }
+
+    private static float ParseSeconds(string text, string what)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
+            throw new FormatException($"{what}: \"{text}\" is not a number of seconds");
+        return s;
+    }
+
+    private static ScriptTarget ParseTarget(string text, out string tail, bool allowTail = false)
+    {
+        tail = "";
+        ScriptTarget target;
+        if (text.StartsWith('"'))
+        {
+            int close = text.IndexOf('"', 1);
+            if (close < 0) throw new FormatException("object path has no closing quote");
+            string path = text[1..close];
+            if (path.Length == 0) throw new FormatException("empty object path");
+            target = ScriptTarget.Object(path);
+            tail = text[(close + 1)..].Trim();
+        }
+        else
+        {
+            string[] parts = text.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].StartsWith('@'))
+            {
+                string[] xy = parts[0][1..].Split(',');
+                if (xy.Length != 2 || !TryNumber(xy[0], out float wx) || !TryNumber(xy[1], out float wy))
+                    throw new FormatException($"\"{parts[0]}\" is not a world point @X,Y");
+                target = ScriptTarget.World(wx, wy);
+                tail = string.Join(' ', parts[1..]);
+            }
+            else if (parts.Length >= 2 && TryNumber(parts[0], out float sx) && TryNumber(parts[1], out float sy))
+            {
+                target = ScriptTarget.Screen(sx, sy);
+                tail = string.Join(' ', parts[2..]);
+            }
+            else
+            {
+                throw new FormatException(text.Length == 0
+                    ? "missing target (X Y, @X,Y or \"path\")"
+                    : $"\"{text}\" is not a target (X Y, @X,Y or \"path\")");
+            }
+        }
+        if (!allowTail && tail.Length != 0) throw new FormatException($"unexpected \"{tail}\" after the target");
+        return target;
+    }
+
+    private static bool TryNumber(string s, out float value) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}
