@@ -95,6 +95,14 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_showcase_content_passes_the_check_without_a_warning()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ContentCheck.Run(SceneTestTypes.FixtureContent, SceneTestTypes.All, output));
+        Assert.Equal("checked 1 scene(s): 0 error(s), 0 warning(s)", output.ToString().Trim());
+    }
+
+    [Fact]
     public void A_content_folder_without_scenes_fails_the_check()
     {
         var output = new StringWriter();
