@@ -1,11 +1,12 @@
+using HandyHouse.Platform.Desktop.Raster;
+using HandyHouse.Platform.SceneFiles;
+
 namespace HandyHouse;
 
-/// <summary>--check: every scene, sprite and sound of the content folder.</summary>
+/// <summary>--check: every scene, sprite and sound of the content folder, each sprite drawn
+/// once to be sure it draws.</summary>
 internal static class ContentChecker
 {
-    public static int Run(string content, TextWriter output)
-    {
-        output.WriteLine($"checking {content}: the content check is not built yet");
-        return 1;
-    }
+    public static int Run(string content, TextWriter output) =>
+        ContentCheck.Run(content, Scenes.GameAssembly, output, deepSpriteCheck: SvgRaster.Check);
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Desktop;
+using HandyHouse.Platform.Desktop.Raster;
 using HandyHouse.Platform.Desktop.Render;
 using HandyHouse.Platform.Preferences;
 using HandyHouse.Platform.Scripting;
@@ -97,7 +98,7 @@ public static class GameProgram
             {
                 _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
-                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), Rasterizer.Rasterize, _world.Log.Write);
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.Rasterize, _world.Log.Write);
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost(_world.Log.Write);
             }

@@ -1,12 +1,16 @@
+using System.Reflection;
+using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
+using HandyHouse.Platform.SceneFiles;
 
 namespace HandyHouse;
 
-/// <summary>Where the game's scenes come from: the scene files of the content folder.</summary>
+/// <summary>The game's scenes come from the scene files of the content folder, their
+/// behaviours from the game's assembly.</summary>
 internal static class Scenes
 {
-    public static void Attach(World world, string content)
-    {
-        // The scene file loader plugs in here once it lands.
-    }
+    public static Assembly GameAssembly => typeof(GameManager).Assembly;
+
+    public static void Attach(World world, string content) =>
+        world.Scenes.Source = new SceneFileSource(content, BehaviourTypes.FromAssembly(GameAssembly), world.Log);
 }

@@ -1,4 +1,5 @@
 using HandyHouse.Platform;
+using HandyHouse.Platform.SceneFiles;
 
 namespace HandyHouse;
 
@@ -28,7 +29,7 @@ public static class SpriteSheetScene
             float w, h;
             try
             {
-                (w, h) = ReadSize(files[i]);
+                (w, h) = SvgSize.Read(files[i]);
             }
             catch (InvalidDataException e)
             {
@@ -51,7 +52,4 @@ public static class SpriteSheetScene
         }
         world.Log.Write($"sprite sheet: {files.Length} sprites");
     }
-
-    // Until the scene loader's SVG size reader lands.
-    private static (float, float) ReadSize(string path) => File.Exists(path) ? (100f, 100f) : throw new InvalidDataException("missing");
 }
