@@ -11,7 +11,7 @@ public class tileTests
     {
         var stage = new Stage();
         SceneObject wall = stage.Object("wall");
-        tile tile = TapTargetTests.CementTool(stage, wall, 3f, 5f).tile.GetComponent<tile>()!;
+        tile tile = stage.CementTool(wall, 3f, 5f).tile.GetComponent<tile>()!;
         tile.transform.LocalPosition = new Vec3(-0.9f, 2f, 0f);
         tile.Enabled = true;
         tile.GetComponent<BoxCollider2D>()!.Enabled = true;
