@@ -15,4 +15,6 @@ public sealed class AdsPanelKey : Behaviour
     {
         if (World.Input.KeyPressed(key)) panel.SetActive(!panel.ActiveSelf);
     }
+
+    public void ClosePanel() => panel.SetActive(false);
 }

@@ -27,6 +27,10 @@ public sealed class MainMenuScript : Behaviour
     public override void Start()
     {
         World.Input.MultiTouchEnabled = false;
+        // Back in the menu a second time, the scene's music holder is the copy that removed itself;
+        // without this the sound buttons would switch a dead object and the music would play on.
+        if (BgSoundController.Instance is { } holder && bgsound.GetComponent<BgSoundController>() is { } own && own != holder)
+            bgsound = holder.gameObject;
         Tween.RotateTo(play, new TweenArgs { Z = 50f, Time = 0.5f, Ease = EaseType.EaseOutBack, Loop = LoopType.PingPong, IsLocal = true });
         Tween.ScaleTo(title, new TweenArgs { X = 1.1f, Y = 1.1f, Time = 1f, Ease = EaseType.EaseInExpo, Loop = LoopType.PingPong });
         Tween.ScaleTo(privacyBTN, new TweenArgs { X = 0.8f, Y = 0.8f, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong });

@@ -178,5 +178,11 @@ public sealed class MainMenuTests
         Assert.True(music.IsPlaying);
         Assert.Equal(1, _stage.Played.Count(n => n == MenuFixture.Music.Name));
         Assert.Same(_menu.Sounds, SoundManager.instance);
+
+        // The sound buttons of the new menu switch the music that plays, not the copy that left.
+        _menu.Menu.soundOFF();
+        Assert.False(music.IsPlaying);
+        _menu.Menu.soundON();
+        Assert.True(music.IsPlaying);
     }
 }

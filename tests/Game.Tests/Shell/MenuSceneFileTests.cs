@@ -1,0 +1,139 @@
+using HandyHouse.Game.Ads;
+using HandyHouse.Game.Shell;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
+using HandyHouse.Platform.Preferences;
+using HandyHouse.Platform.SceneFiles;
+using HandyHouse.Platform.Scripting;
+using Xunit;
+
+namespace HandyHouse.Game.Tests.Shell;
+
+/// <summary>The real scene files of the main menu and the room selection, played headless.</summary>
+public sealed class MenuSceneFileTests
+{
+    private static readonly string s_content = FindContent();
+
+    private readonly HeadlessHost _host;
+
+    public MenuSceneFileTests()
+    {
+        ShellStatics.Reset();
+        _host = new HeadlessHost(new MemoryPreferenceStore());
+        _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
+    }
+
+    private World World => _host.World;
+
+    private static string FindContent()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (Directory.Exists(Path.Combine(d.FullName, "content", "scenes"))) return Path.Combine(d.FullName, "content");
+        throw new InvalidOperationException("no content folder above " + AppContext.BaseDirectory);
+    }
+
+    [Theory]
+    [InlineData(GameKeys.MainMenu)]
+    [InlineData(GameKeys.Selection)]
+    public void The_scene_file_loads_without_faults_or_warnings(string scene)
+    {
+        var loader = new SceneFileLoader(s_content, BehaviourTypes.FromAssembly(typeof(MainMenuScript).Assembly), strictAssets: true);
+        LoadedScene loaded = loader.Load(scene);
+        Assert.Empty(loaded.Errors);
+        Assert.Empty(loaded.Warnings);
+    }
+
+    private void Tap(string path)
+    {
+        SceneObject obj = World.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
+        var (x, y) = _host.ScreenOf(obj.Transform.Position);
+        _host.PointerDownAt(x, y);
+        _host.Step();
+        _host.PointerUp();
+        _host.Step();
+    }
+
+    [Fact]
+    public void The_script_from_the_menu_to_the_selection_accepts_the_notice_presses_play_and_arrives()
+    {
+        string file = Path.Combine(s_content, "scripts", "menu-to-selection.txt");
+        var player = new InputScriptPlayer(InputScript.Load(file), file, _ => { });
+        Assert.True(World.Scenes.LoadNow(GameKeys.MainMenu));
+
+        for (int frame = 0; frame < 60 * 30 && !player.Done; frame++)
+        {
+            player.Frame(World);
+            _host.Step();
+        }
+
+        Assert.Null(player.Error);
+        Assert.Contains($"scene \"{GameKeys.Selection}\" loaded", _host.Lines);
+        Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.NotNull(World.Find("test ad"));   // the interstitial shown on the way
+        Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_menu_every_view_opens_and_closes_and_the_music_switches()
+    {
+        World.Prefs.SetInt(GameKeys.PolicyOff, 100);
+        World.Scenes.LoadNow(GameKeys.MainMenu);
+        _host.Step(2);
+        Assert.False(World.Find("privacy notice")!.ActiveSelf);
+        AudioSource music = World.Find("music")!.GetComponent<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+
+        Tap("settings button");
+        Tap("sound off");
+        Assert.False(music.IsPlaying);
+        Tap("sound on");
+        Assert.True(music.IsPlaying);
+
+        Tap("privacy button");
+        Assert.True(MainMenuScript.isPolicy);
+        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
+        Tap("privacy view/panel/consent/decline");
+        Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
+        Tap("privacy view/panel/more");
+        Assert.True(World.Find("privacy view/privacy text")!.ActiveSelf);
+        Tap("privacy view/privacy text/ok");
+        Tap("privacy view/panel/ok");
+        Assert.False(World.Find("privacy view")!.ActiveSelf);
+
+        World.Input.PressBack();
+        _host.Step();
+        Assert.True(World.Find("exit popup")!.ActiveSelf);
+        Tap("exit popup/panel/no");
+        Assert.False(World.Find("exit popup")!.ActiveSelf);
+
+        World.Input.PressKey("ctrl+shift+a");
+        _host.Step();
+        Assert.True(World.Find("ads test panel")!.ActiveSelf);
+        Tap("ads test panel/panel/close");
+        Assert.False(World.Find("ads test panel")!.ActiveSelf);
+        Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_selection_opens_the_kitchen_after_lock_two_and_keeps_the_bedroom_locked()
+    {
+        World.Prefs.SetInt(GameKeys.Lock2, 1);
+        World.Scenes.LoadNow(GameKeys.Selection);
+        _host.Step(2);
+
+        Assert.Null(World.Find("selection/kitchen/lock 2"));
+        Assert.Null(World.Find("selection/kitchen/kitchen dark layer"));
+        Assert.NotNull(World.Find("selection/bedroom/lock 1"));
+        Tap("selection/bedroom");
+        Assert.False(World.Find("selection/bedroom/highlight")!.ActiveSelf);
+
+        Tap("selection/kitchen");
+        Assert.True(World.Find("selection/kitchen/highlight")!.ActiveSelf);
+        Assert.True(World.Find("loading")!.ActiveSelf);
+        Assert.Equal("cheer_0.wav", _host.Audio.Played[^1].Clip.Name);
+        _host.StepSeconds(1.1f);
+        Assert.Contains($"scene \"{GameKeys.Kitchen}\" does not exist; staying in \"{GameKeys.Selection}\"", _host.Lines);
+    }
+}
