@@ -83,6 +83,9 @@ public class WoodCuttingTests
             drag.line = Stage.Object("line", x, y);
             drag.particle = Stage.Object("chips", x, y, active: false);
             drag.cutter = Cutter.gameObject;
+            drag.x = true;
+            drag.min = x - 2f;
+            drag.max = x;
             return piece;
         }
 
@@ -205,5 +208,34 @@ public class WoodCuttingTests
         wood.Stage.Frames(30);
         Assert.Equal(lines, wood.Completed);
         Assert.Equal(new Vec3(0.9f, 0.9f, 1f), wood.DoorParts[0].Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_eighth_cut_brings_the_cutter_back_where_it_touched_and_the_cutting_completes_when_the_cut_counts()
+    {
+        var wood = new Wood();
+        wood.CurvesDone();
+        GameManager.Instance.countforWOOD = 7;
+        SceneObject piece = wood.Straight[4];
+        wood.Stage.Press(wood.Cutter.gameObject);
+        wood.Stage.DragTo(piece, frames: 4);
+        wood.Stage.Release();
+        Assert.True(HandedOverStraight(piece));
+        Vec3 touched = wood.Cutter.transform.Position;
+
+        wood.Stage.Frames();
+        wood.Stage.Press(piece);
+        wood.Stage.DragTo(new Vec3(-20f, 0f, 0f));
+        Assert.True(wood.Cutter.gameObject.ActiveSelf);
+        Assert.Equal(touched, wood.Cutter.transform.Position);
+        wood.Stage.Release();
+
+        wood.Stage.Frames(58);
+        Assert.Equal(7, GameManager.Instance.countforWOOD);
+        wood.Stage.Frames();
+        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(0, wood.Completed);
+        wood.Stage.Frames();
+        Assert.Equal(1, wood.Completed);
     }
 }

@@ -58,7 +58,8 @@ public class dragForCurve : Behaviour
         ActionMoveEvent.Invoke();
     }
 
-    // Each rule re-reads the counter, so one frame can leave one segment and start on the next.
+    // Each rule re-reads the counter, so one frame can leave one segment and start on the next
+    // (and can use up the last one).
     private void FollowDots(Vec3 wanted)
     {
         float cx = OffsetDrag.Clamp(wanted.X, min, max);
@@ -71,7 +72,7 @@ public class dragForCurve : Behaviour
             if (transform.Position.X == min) Finish();
             return;
         }
-        if (CounterForLooping >= 1 && NextDotY() > DotY(CounterForLooping))
+        if (NextDotY() > DotY(CounterForLooping))
         {
             Log("Left");
             transform.Position = new Vec3(cx, OffsetDrag.Clamp(wanted.Y, transform.Position.Y, NextDotY()), 0f);
