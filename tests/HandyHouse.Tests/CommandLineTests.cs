@@ -1,0 +1,62 @@
+using Xunit;
+
+namespace HandyHouse.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], Options> Accepted => new()
+    {
+        { [], new Options() },
+        { ["--scene", "kitchen Scene"], new Options { Scene = "kitchen Scene" } },
+        { ["--data-dir", "/tmp/x", "--mute", "--log", "-"], new Options { DataDir = "/tmp/x", Mute = true, LogToStdout = true } },
+        { ["--headless", "--input", "a.txt", "--until", "complete", "--seconds", "2.5"],
+            new Options { Headless = true, InputFile = "a.txt", Until = "complete", Seconds = 2.5f } },
+        { ["--frames", "3", "--screenshot", "s.png", "--content", "c"], new Options { Frames = 3, Screenshot = "s.png", ContentDir = "c" } },
+        { ["--check"], new Options { Check = true } },
+        { ["--bench", "--record", "r.txt"], new Options { Bench = true, RecordFile = "r.txt" } },
+        { ["--help"], new Options { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Good_command_lines_give_their_options(string[] args, Options expected)
+    {
+        Options? o = CommandLine.Parse(args, out string? error);
+        Assert.Null(error);
+        Assert.Equal(expected, o);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--nope" }, "unknown flag \"--nope\"")]
+    [InlineData(new[] { "scene" }, "unknown flag \"scene\"")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "--mute" }, "--scene needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number, not \"0\"")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames needs a positive whole number, not \"2.5\"")]
+    [InlineData(new[] { "--seconds", "-1" }, "--seconds needs a positive number, not \"-1\"")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a positive number, not \"NaN\"")]
+    [InlineData(new[] { "--log", "file.txt" }, "--log takes \"-\" (standard output), not \"file.txt\"")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless")]
+    [InlineData(new[] { "--headless", "--bench" }, "--bench measures the window; leave out --headless")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
+    {
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void A_bad_flag_prints_one_line_and_exits_2_and_help_lists_every_flag()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, GameProgram.Run(["--frames", "many"], output, errors));
+        Assert.Equal("", output.ToString());
+        string[] lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["handyhouse: --frames needs a positive whole number, not \"many\" (handyhouse --help lists the flags)"], lines);
+
+        Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
+        foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench" })
+            Assert.Contains(flag, output.ToString());
+    }
+}

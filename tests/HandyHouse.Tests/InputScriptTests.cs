@@ -1,0 +1,76 @@
+using HandyHouse.Platform;
+using HandyHouse.Platform.Scripting;
+using Xunit;
+
+namespace HandyHouse.Tests;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Every_command_and_target_form_reads_as_written()
+    {
+        InputScript s = InputScript.Parse("""
+            # a comment line
+            wait 0.5
+            press 640 360        # screen pixels
+            move @1.5,-2 0.25
+            move "room/tools/hammer#1"
+            release
+            tap @0,0
+            key Escape
+            key f11
+            """, "t.txt");
+        Assert.Equal(
+        [
+            new ScriptCommand(2, ScriptVerb.Wait, Seconds: 0.5f),
+            new ScriptCommand(3, ScriptVerb.Press, ScriptTarget.Screen(640, 360)),
+            new ScriptCommand(4, ScriptVerb.Move, ScriptTarget.World(1.5f, -2f), 0.25f),
+            new ScriptCommand(5, ScriptVerb.Move, ScriptTarget.Object("room/tools/hammer#1")),
+            new ScriptCommand(6, ScriptVerb.Release),
+            new ScriptCommand(7, ScriptVerb.Tap, ScriptTarget.World(0f, 0f)),
+            new ScriptCommand(8, ScriptVerb.Key, Key: "escape"),
+            new ScriptCommand(9, ScriptVerb.Key, Key: "f11"),
+        ], s.Commands);
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", "t.txt:3: unknown command \"jump\"")]
+    [InlineData("wait", "t.txt:3: wait needs SECONDS")]
+    [InlineData("wait -1", "t.txt:3: wait needs SECONDS: \"-1\" is not a number of seconds")]
+    [InlineData("press", "t.txt:3: missing target")]
+    [InlineData("press 10", "t.txt:3: \"10\" is not a target")]
+    [InlineData("press @1;2", "t.txt:3: \"@1;2\" is not a world point @X,Y")]
+    [InlineData("press \"a/b", "t.txt:3: object path has no closing quote")]
+    [InlineData("press 1 2 3", "t.txt:3: unexpected \"3\" after the target")]
+    [InlineData("move @0,0 soon", "t.txt:3: move takes TARGET [SECONDS]")]
+    [InlineData("release now", "t.txt:3: release takes nothing")]
+    [InlineData("key space", "t.txt:3: unknown key \"space\"")]
+    public void A_bad_line_stops_the_script_with_its_line_number(string bad, string expected)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"wait 1\n# fine so far\n{bad}\nrelease\n", "t.txt"));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void Steps_follow_the_frames_a_move_goes_straight_and_a_tap_lasts_one_frame()
+    {
+        var world = new World();
+        InputScript s = InputScript.Parse("wait 0.05\npress 100 100\nmove 160 100 0.05\ntap 10 20\nkey escape\n", "t.txt");
+        var player = new InputScriptPlayer(s, "t.txt", _ => { });
+        var seen = new List<(float X, float Y, bool Down, bool Back)>();
+        while (!player.Done)
+        {
+            player.Frame(world);
+            world.Step(1f / 60f);
+            seen.Add((world.Input.X, world.Input.Y, world.Input.IsDown, world.Input.BackPressed));
+        }
+        Assert.Equal(
+        [
+            (0f, 0f, false, false), (0f, 0f, false, false), (0f, 0f, false, false), // wait: 3 frames
+            (100f, 100f, true, false),                                             // press
+            (120f, 100f, true, false), (140f, 100f, true, false), (160f, 100f, true, false), // move: 3 steps
+            (10f, 20f, true, false), (10f, 20f, false, false),                     // tap: down, then up
+            (10f, 20f, false, true),                                               // key escape is the back key
+        ], seen);
+    }
+}

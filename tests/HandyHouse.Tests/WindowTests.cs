@@ -1,0 +1,77 @@
+using HandyHouse.Platform;
+using HandyHouse.Platform.Desktop;
+using SkiaSharp;
+using Xunit;
+
+namespace HandyHouse.Tests;
+
+[CollectionDefinition(nameof(WindowTests), DisableParallelization = true)]
+public sealed class WindowCollection;
+
+// The real window under a display (Xvfb in CI): what the screenshot shows.
+[Collection(nameof(WindowTests))]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly (byte R, byte G, byte B) s_background = (46, 40, 58);
+
+    private readonly TestContent _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    private static void Build(World w)
+    {
+        TestContent.Square(w, "red", "red", -4f, 0f, 2f, 0);
+        TestContent.Square(w, "blue", "blue", 4f, 0f, 2f, 0);
+        // A higher sorting order draws in front, whatever the hierarchy says.
+        TestContent.Square(w, "on top", "red", 0f, -3f, 1f, 2);
+        TestContent.Square(w, "under", "green", 0f, -3f, 2f, 0);
+        TestContent.Square(w, "green dot", "green", -4f, 0f, 1f, 5);
+        // Equal orders: a child draws after its parent.
+        SceneObject parent = TestContent.Square(w, "parent", "white", 0f, 3f, 2f, 1);
+        TestContent.Square(w, "child", "blue", 0f, 3f, 1f, 1, parent);
+        TestContent.Square(w, "half", "white", 6f, -3f, 1f, 0).GetComponent<SpriteRenderer>()!.Color = new Rgba(1f, 1f, 1f, 0.5f);
+        TestContent.Square(w, "hidden", "blue", -6f, -3f, 1f, 0).SetActive(false);
+        SceneObject label = w.CreateObject("label");
+        label.Transform.Position = new Vec3(0f, 0f, 0f);
+        Text text = label.AddComponent<Text>();
+        text.Value = "Handy House";
+        text.Color = Rgba.White;
+    }
+
+    [Fact]
+    public void The_window_draws_sprites_in_order_at_their_places()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        string shot = Path.Combine(_t.Root, "shot.png");
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--scene", "window test", "--frames", "3", "--screenshot", shot],
+            new StringWriter(), errors, w => w.Scenes.Register("window test", Build));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+
+        using SKBitmap png = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        // 72 pixels a world unit, the world's origin in the middle, y up.
+        (byte, byte, byte) At(float x, float y)
+        {
+            SKColor c = png.GetPixel((int)(640 + x * 72), (int)(360 - y * 72));
+            return (c.Red, c.Green, c.Blue);
+        }
+        Assert.Equal((255, 0, 0), At(-4.7f, 0.7f));   // the red square's corner
+        Assert.Equal((0, 255, 0), At(-4f, 0.2f));     // the green dot in front of it
+        Assert.Equal((0, 0, 255), At(4f, 0.5f));
+        Assert.Equal((255, 0, 0), At(0.2f, -3.2f));   // order 2 over order 0
+        Assert.Equal((0, 255, 0), At(0.8f, -3.8f));
+        Assert.Equal((0, 0, 255), At(0.2f, 3.2f));    // the child over its parent
+        Assert.Equal((255, 255, 255), At(0.8f, 3.8f));
+        Assert.Equal(s_background, At(-6f, -3f));     // inactive: not drawn
+        Assert.Equal(s_background, At(-2f, 0f));
+        (byte r, byte g, byte b) = At(6f, -3f);       // half transparent white over the background
+        Assert.InRange(r, (46 + 255) / 2 - 3, (46 + 255) / 2 + 3);
+        Assert.InRange(b, (58 + 255) / 2 - 3, (58 + 255) / 2 + 3);
+        // The caption: some bright text pixels across the middle, where nothing else is.
+        int lit = 0;
+        for (int x = 560; x < 720; x++)
+            if (png.GetPixel(x, 360 - 2).Red > 120) lit++;
+        Assert.InRange(lit, 5, 150);
+    }
+}
