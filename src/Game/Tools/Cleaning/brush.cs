@@ -5,12 +5,9 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Cleaning;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>Scrubs two stain layers off the white area together; the second one running out
 /// finishes the job and, a moment later, arms the next pop-up trigger.</summary>
 public class brush : DragTool
-#pragma warning restore CS8981
 {
     public SceneObject blacklayer;
     public SceneObject bluelayer;

@@ -5,8 +5,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Cleaning;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>
 /// One piece of rubbish: dragged onto the bin it lands, spins and shrinks into it, and is counted
 /// in the room's shared counts. The item whose check finds a count at exactly 8 hands the room
@@ -14,7 +12,6 @@ namespace HandyHouse.Game.Tools.Cleaning;
 /// the landing, so items landing close together all see the latest count.
 /// </summary>
 public class garbag : DragTool
-#pragma warning restore CS8981
 {
     public SceneObject dustbin;
     public SceneObject pointer;

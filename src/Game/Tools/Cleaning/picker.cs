@@ -4,12 +4,9 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Cleaning;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>Turns the white area back into the coloured layers. It does not decide on its own
 /// when the work is over: that is when another part of the room has emptied <see cref="anim1"/>.</summary>
 public class picker : DragTool
-#pragma warning restore CS8981
 {
     public bool c1;
     public bool c2;

@@ -4,11 +4,8 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Cleaning;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>Soaps the foam spots in; thirteen full spots and the whole foam picture takes over.</summary>
 public class sponge : DragTool
-#pragma warning restore CS8981
 {
     public SceneObject bubbles;
     public SceneObject nextToactive;

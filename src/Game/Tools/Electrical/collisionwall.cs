@@ -2,12 +2,9 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>A piece that falls once the named object hits it and is gone two seconds after the
 /// first hit; later hits only add delayed calls that find it already removed.</summary>
 public class collisionwall : Behaviour
-#pragma warning restore CS8981
 {
     public string object_name;
 

@@ -5,8 +5,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>
 /// The cutter: dragged onto one of the twelve cuts drawn in the wood, it hides and hands the work
 /// to that cut's piece; each finished cut brings it back. Once eight straight cuts are counted
@@ -14,7 +12,6 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// It has no pulse, no press tween and no counter of its own.
 /// </summary>
 public class cutter : DragTool
-#pragma warning restore CS8981
 {
     public SceneObject toActive1;
     public SceneObject toactive2;

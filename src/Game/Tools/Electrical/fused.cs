@@ -3,12 +3,9 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>The old fuse: tapped once, it drops out of its holder, and a second later the new
 /// fuse becomes usable.</summary>
 public class fused : Behaviour
-#pragma warning restore CS8981
 {
     public SceneObject newFusetool;
     public SceneObject particle;

@@ -4,8 +4,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>
 /// A new fuse dragged to its hint at the holder: there it settles, glides into its slot and a
 /// second later hands over to the next fuse of the chain, or, after the last one, shows the bolt
@@ -13,7 +11,6 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// (the start pulse runs on).
 /// </summary>
 public class newfuse : DragTool
-#pragma warning restore CS8981
 {
     public float x;
     public float y;

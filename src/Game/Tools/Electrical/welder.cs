@@ -4,15 +4,12 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>
 /// The welder: dragged to the marked spot, it jumps to its welding place (not where the finger
 /// is) and lets go of the finger; sparks fly for 6 s, then it slides out and the cracked tile
 /// becomes tappable. It has no pulse until its first release without reaching the spot.
 /// </summary>
 public class welder : DragTool
-#pragma warning restore CS8981
 {
     public SceneObject pointer;
     public SceneObject toBecollide;

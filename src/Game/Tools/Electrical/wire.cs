@@ -4,14 +4,11 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Electrical;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>
 /// A wire tapped once into place: it turns to its final angle and counts itself. Once two wires
 /// are in, each wire opens the way to the next job's pop-up a second later.
 /// </summary>
 public class wire : Behaviour
-#pragma warning restore CS8981
 {
     public SceneObject newWire;
     public SceneObject particle;

@@ -5,8 +5,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>An item the child puts into a free slot of a closet or a shelf. The item that
 /// completes its set shows the finished furniture and opens the way to the next pop-up.</summary>
 public class arrangment : DragTool

@@ -3,8 +3,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>An open spot of a board: one tap closes it, the board grows in, and half a second
 /// later the sparks start and the screwdriver can be taken.</summary>
 public class closed : Behaviour

@@ -4,8 +4,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>Drives a bed or closet piece home while it touches the piece, then hands over: the
 /// bed opens the way to a pop-up, the closet brings in the room's things.</summary>
 public class hammer : DragTool

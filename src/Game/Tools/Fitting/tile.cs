@@ -3,8 +3,6 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
-// The game names this behaviour in lower case only.
-#pragma warning disable CS8981
 /// <summary>The new tile: dragged onto its marker it glides into the gap, the cement under it is
 /// hidden and the room's finishing touches appear.</summary>
 public class tile : DragTool
