@@ -38,10 +38,11 @@ internal sealed class TestAdOverlay
 
         SceneObject card = Child(world, root, "card", 0f, 0f);
         Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);
-        Label(world, card, "title", 0f, 1.2f, title, 0.8f);
-        Text text = Label(world, card, "message", 0f, -0.8f, message, 0.55f);
+        Label(world, card, "title", 0f, 1.4f, title, 0.8f, Order + 5);
+        Label(world, card, "note", 0f, 0.4f, "This is an advertisement, not the game.", 0.35f, Order + 5);
+        Text text = Label(world, card, "message", 0f, -0.8f, message, 0.55f, Order + 5);
 
-        AdTag(world, root, -7.7f, 4.3f);
+        AdTag(world, root, -7.7f, 4.1f, Order + 2);
 
         SceneObject close = Child(world, root, "close", 7.9f, 4.1f);
         Sprite(close, "common/button_round.svg", 1.3f, 1.3f, Order + 3, Rgba.White);
@@ -60,17 +61,19 @@ internal sealed class TestAdOverlay
         const float height = 0.9f;
         float y = position == AdPosition.Top ? Camera.HalfHeight - height / 2f : -Camera.HalfHeight + height / 2f;
         root.Transform.Position = new Vec3(0f, y, 0f);
+        // Below any full-screen ad, which must cover it.
         Sprite(root, "ads/banner.svg", 40f, height, Order - 10, Rgba.White);
-        AdTag(world, root, -8.1f, 0f);
-        Text text = Label(world, root, "message", 0f, 0f, "Test banner", 0.45f);
+        AdTag(world, root, -8.1f, 0f, Order - 9);
+        Text text = Label(world, root, "message", 0f, 0f, "Test banner", 0.45f, Order - 8);
+        text.Color = Rgba.White;
         return new TestAdOverlay(root, text, null);
     }
 
-    private static void AdTag(World world, SceneObject parent, float x, float y)
+    private static void AdTag(World world, SceneObject parent, float x, float y, int order)
     {
         SceneObject tag = Child(world, parent, "ad label", x, y);
-        Sprite(tag, "ads/ad_label.svg", 1.2f, 0.7f, Order + 2, Rgba.White);
-        Label(world, tag, "text", 0f, 0f, "Ad", 0.5f);
+        Sprite(tag, "ads/ad_label.svg", 1.2f, 0.7f, order, Rgba.White);
+        Label(world, tag, "text", 0f, 0f, "Ad", 0.5f, order + 1);
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
@@ -88,12 +91,12 @@ internal sealed class TestAdOverlay
         sprite.Color = color;
     }
 
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string value, float size)
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string value, float size, int order)
     {
         Text text = Child(world, parent, name, x, y).AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
-        text.SortingOrder = Order + 5;
+        text.SortingOrder = order;
         return text;
     }
 }
