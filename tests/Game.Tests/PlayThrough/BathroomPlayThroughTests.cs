@@ -1,0 +1,249 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Preferences;
+using Xunit;
+
+namespace HandyHouse.Game.Tests.PlayThrough;
+
+/// <summary>
+/// The bathroom from the room selection to its exits, on the real scene files, played with one
+/// finger: press, drag along the targets, release, tap. The test reads where things are to know
+/// where to put the finger, and never calls into a behaviour. Before every job it checks that
+/// exactly that job's tool answers a finger anywhere on screen.
+/// </summary>
+public sealed class BathroomPlayThroughTests
+{
+    private static readonly string[] s_rubbish = ["banana", "can", "paper ball", "bottle", "apple core", "sock", "wrapper", "box"];
+
+    private readonly MemoryPreferenceStore _prefs = new();
+    private readonly Stage _stage;
+
+    public BathroomPlayThroughTests()
+    {
+        _stage = new Stage(_prefs).WithSceneFiles();
+    }
+
+    [Theory]
+    [InlineData("home", GameKeys.MainMenu, 3f)]
+    [InlineData("replay", GameKeys.Selection, 1f)]
+    public void The_bathroom_is_played_from_the_room_selection_to_an_exit(string exit, string sceneAfter, float secondsAfter)
+    {
+        EnterTheBathroom();
+        Rubbish();
+        Bath();
+        Mirror();
+        Pipe();
+        Wall();
+
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock2));
+        Assert.Contains("completed", _stage.Log);
+        ExpectOnly("exits/home", "exits/replay");
+
+        _stage.Tap(_stage.At("exits/" + exit));
+        Assert.True(_stage.At("loading").ActiveInHierarchy);
+        Assert.Equal(0, GameManager.Instance.forwashroom);
+        _stage.Seconds(secondsAfter - 0.1f);
+        Assert.Equal(GameKeys.Bathroom, _stage.World.Scenes.ActiveScene);
+        _stage.Seconds(0.2f);
+        Assert.Equal(sceneAfter, _stage.World.Scenes.ActiveScene);
+
+        if (sceneAfter == GameKeys.Selection)
+        {
+            // The foam job has earned the kitchen: its lock is gone on the way back.
+            _stage.Frames(2);
+            Assert.Null(_stage.World.Find("selection/kitchen/lock 2"));
+            Assert.True(_stage.At("selection/kitchen").GetComponent<Button>()!.Interactable);
+        }
+    }
+
+    private void EnterTheBathroom()
+    {
+        _stage.World.Scenes.LoadNow(GameKeys.Selection);
+        _stage.Frames(2);
+        _stage.Tap(_stage.At("selection/bathroom"));
+        _stage.Seconds(1.1f);
+        Assert.Equal(GameKeys.Bathroom, _stage.World.Scenes.ActiveScene);
+        _stage.Seconds(1f);
+    }
+
+    private void Rubbish()
+    {
+        ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
+        SceneObject bin = _stage.At("bin");
+        Assert.True(bin.OnScreen());
+
+        for (int n = 0; n < s_rubbish.Length; n++)
+        {
+            SceneObject item = _stage.At("rubbish/" + s_rubbish[n]);
+            _stage.Press(item);
+            Assert.True(_stage.At("bin hint").ActiveInHierarchy);
+            _stage.DragTo(bin, 20);
+            _stage.Release();
+            Assert.Equal(n + 1, GameManager.Instance.forwashroom);
+            Assert.False(_stage.Answers(item));
+        }
+
+        // The last item drops in, the bin leaves and the bath's trigger shows with its stars.
+        _stage.Seconds(4.5f);
+        Assert.True(bin.OffScreen());
+        Assert.True(_stage.At("bath cue").ActiveInHierarchy);
+    }
+
+    private void Bath()
+    {
+        ExpectOnly("bath cue/bath trigger");
+        _stage.Tap(_stage.At("bath cue/bath trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly("bath popup/tools/sponge");
+
+        SceneObject sponge = _stage.At("bath popup/tools/sponge");
+        Scrub(sponge, _stage.At("bath popup/soap"));
+        Assert.True(_stage.At("bath popup/full foam").ActiveInHierarchy);
+        Assert.False(_stage.At("bath popup/soap").ActiveInHierarchy);
+        _stage.Seconds(0.8f);
+        Assert.True(sponge.OffScreen());
+
+        ExpectOnly("bath popup/tools/remover slot/remover");
+        SceneObject remover = _stage.At("bath popup/tools/remover slot/remover");
+        Scrub(remover, _stage.At("bath popup/full foam"));
+        Assert.False(_stage.At("bath popup/stains").ActiveSelf);
+        Assert.False(_stage.At("bath popup").ActiveSelf);
+        Assert.Equal(0, _prefs.GetInt(GameKeys.Lock2));
+
+        _stage.Seconds(0.6f);
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock2));
+        Assert.True(_stage.At("bath done").ActiveSelf);
+    }
+
+    /// <summary>Puts the tool down and rubs it over each spot in turn until the job is done.</summary>
+    private void Scrub(SceneObject tool, SceneObject spots)
+    {
+        _stage.Press(tool);
+        for (int i = 0; i < spots.ChildCount; i++)
+        {
+            SceneObject spot = spots.GetChild(i);
+            if (spot.GetComponent<BoxCollider2D>() is null) continue;
+            _stage.DragTo(spot, 8);
+            _stage.Hold(21);
+        }
+        _stage.Release();
+    }
+
+    private void Mirror()
+    {
+        ExpectOnly("mirror trigger");
+        _stage.Tap(_stage.At("mirror trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly("mirror popup/tools/mirror hammer");
+
+        SceneObject hammer = _stage.At("mirror popup/tools/mirror hammer");
+        SceneObject glass = _stage.At("mirror popup/broken glass");
+        Vec3[] pieces = [.. glass.Children.Select(p => p.Transform.Position)];
+        _stage.Press(hammer);
+        _stage.DragAlong(8, pieces);
+        // The knocked pieces fall for 2 s; the hammer finishes once none is left.
+        _stage.Hold(130);
+        _stage.Release();
+        Assert.Equal(0, glass.ChildCount);
+
+        _stage.Seconds(2.2f);
+        Assert.False(hammer.ActiveInHierarchy);
+        ExpectOnly("mirror popup/tools/new mirror slot/new mirror");
+        SceneObject newMirror = _stage.At("mirror popup/tools/new mirror slot/new mirror");
+        Assert.True(newMirror.OnScreen());
+        _stage.Press(newMirror);
+        SceneObject marker = _stage.At("mirror popup/marker holder/marker");
+        Assert.True(marker.ActiveSelf);
+        _stage.DragTo(marker, 20);
+        _stage.Release();
+        _stage.Seconds(1.1f);
+        AssertNear(_stage.At("mirror popup/frame").Transform.Position, newMirror.Transform.Position);
+
+        ExpectOnly("mirror popup/ring badge/ring");
+        _stage.Tap(_stage.At("mirror popup/ring badge/ring"));
+        _stage.Seconds(2.1f);
+        Assert.False(_stage.At("mirror popup").ActiveSelf);
+        Assert.True(_stage.At("mirror done/clean glass").ActiveInHierarchy);
+    }
+
+    private void Pipe()
+    {
+        ExpectOnly("mirror done/pipe trigger");
+        _stage.Tap(_stage.At("mirror done/pipe trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly("pipe popup/tools/hammer");
+
+        SceneObject nut = _stage.At("pipe popup/nut");
+        _stage.Press(_stage.At("pipe popup/tools/hammer"));
+        _stage.DragTo(nut, 10);
+        _stage.Hold(125);
+        _stage.Release();
+        Assert.Equal(50f, nut.Transform.LocalEulerAngles.Z, 3);
+
+        // The hammer leaves a second after the turn, the welder comes a second later.
+        _stage.Seconds(3.1f);
+        ExpectOnly("pipe popup/tools/welder frame/welder");
+        SceneObject welder = _stage.At("pipe popup/tools/welder frame/welder");
+        Assert.True(welder.OnScreen());
+        _stage.Press(welder);
+        SceneObject spot = _stage.At("pipe popup/tools/weld marker holder/weld spot");
+        Assert.True(spot.ActiveSelf);
+        _stage.DragTo(spot, 15);
+        _stage.Release();
+        Assert.True(_stage.At("pipe popup/sparks").ActiveSelf);
+        Assert.True(welder.OnScreen());
+
+        _stage.Seconds(7.1f);
+        Assert.False(_stage.At("pipe popup").ActiveSelf);
+    }
+
+    private void Wall()
+    {
+        ExpectOnly("cracked tile");
+        _stage.Tap(_stage.At("cracked tile"));
+        _stage.Seconds(1.1f);
+        Assert.True(_stage.At("cracked tile").OffScreen());
+        ExpectOnly("cement kit/trowel");
+
+        SceneObject trowel = _stage.At("cement kit/trowel");
+        SceneObject cement = _stage.At("wall gap/cement");
+        for (int stroke = 1; stroke <= 2; stroke++)
+        {
+            _stage.Press(trowel);
+            _stage.DragTo(_stage.At("cement kit/scoop hint"), 15);
+            _stage.Release();
+            Assert.True(trowel.GetChild(0).ActiveSelf);
+            _stage.Seconds(1.1f);
+
+            _stage.Press(trowel);
+            _stage.DragTo(_stage.At("spread hint"), 15);
+            _stage.Release();
+            Assert.Equal(0.5f * stroke, cement.GetComponent<SpriteRenderer>()!.Color.A);
+            _stage.Seconds(1.1f);
+        }
+
+        // The trowel and the bowl leave, the new tile comes in.
+        _stage.Seconds(1.5f);
+        ExpectOnly("new tile holder/new tile");
+        SceneObject tile = _stage.At("new tile holder/new tile");
+        Assert.True(tile.OnScreen());
+        _stage.Press(tile);
+        _stage.DragTo(_stage.At("tile marker"), 15);
+        _stage.Release();
+        _stage.Seconds(1.7f);
+        AssertNear(_stage.At("tile marker").Transform.Position, tile.Transform.Position);
+        Assert.False(_stage.At("wall gap").ActiveSelf);
+        Assert.True(_stage.At("exits").ActiveSelf);
+        Assert.True(_stage.At("finish").ActiveSelf);
+    }
+
+    private static void AssertNear(Vec3 expected, Vec3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 4);
+        Assert.Equal(expected.Y, actual.Y, 4);
+    }
+
+    private void ExpectOnly(params string[] paths) =>
+        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), _stage.Reachable());
+}

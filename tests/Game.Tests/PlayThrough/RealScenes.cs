@@ -1,0 +1,84 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
+using HandyHouse.Platform;
+using HandyHouse.Platform.SceneFiles;
+using Xunit;
+
+namespace HandyHouse.Game.Tests.PlayThrough;
+
+/// <summary>The repository's own scene files, loaded the way the program loads them, and a few
+/// looks at the running scene that a finger cannot give.</summary>
+public static class RealScenes
+{
+    public const float HalfWidth = 8.89f;
+    public const float HalfHeight = 5f;
+
+    /// <summary>The repository's content folder: found by walking up from the test binaries to
+    /// the solution file.</summary>
+    public static string ContentFolder
+    {
+        get
+        {
+            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
+                    return Path.Combine(dir.FullName, "content");
+            throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
+        }
+    }
+
+    /// <summary>Scenes come from the content folder from now on, with the game's behaviours.</summary>
+    public static Stage WithSceneFiles(this Stage stage)
+    {
+        stage.World.Scenes.Source = new SceneFileSource(ContentFolder, typeof(GameManager).Assembly, stage.World.Log);
+        return stage;
+    }
+
+    /// <summary>The object at a path of the running scene; fails the test when there is none.</summary>
+    public static SceneObject At(this Stage stage, string path) =>
+        stage.World.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object \"{path}\" in \"{stage.World.Scenes.ActiveScene}\"");
+
+    /// <summary>
+    /// Every object a finger could reach now: the receivers a press would find, on a grid over
+    /// the whole screen. Blockers that only cover are left out; what they hide is not reached.
+    /// </summary>
+    public static SortedSet<string> Reachable(this Stage stage, float step = 0.2f)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        for (float x = -HalfWidth + step / 2; x < HalfWidth; x += step)
+        {
+            for (float y = -HalfHeight + step / 2; y < HalfHeight; y += step)
+            {
+                if (stage.World.HitTest(x, y) is not { } hit) continue;
+                bool answers = hit.GetComponent<Button>() is not null;
+                foreach (Component c in hit.Components)
+                    answers |= c is Behaviour { Enabled: true } b && HandlesPointer(b);
+                if (answers) found.Add(hit.Path);
+            }
+        }
+        return found;
+    }
+
+    private static bool HandlesPointer(Behaviour b)
+    {
+        Type type = b.GetType();
+        return new[] { nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerDrag), nameof(Behaviour.OnPointerUp) }
+            .Any(name => type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
+    }
+
+    /// <summary>Whether the whole box of the object's sprite lies on screen, where a finger can
+    /// put it down.</summary>
+    public static bool OnScreen(this SceneObject obj)
+    {
+        Aabb box = obj.GetComponent<SpriteRenderer>()!.Bounds;
+        return box.Center.X - box.Extents.X >= -HalfWidth && box.Center.X + box.Extents.X <= HalfWidth
+            && box.Center.Y - box.Extents.Y >= -HalfHeight && box.Center.Y + box.Extents.Y <= HalfHeight;
+    }
+
+    /// <summary>Whether no bit of the object's sprite shows on screen.</summary>
+    public static bool OffScreen(this SceneObject obj)
+    {
+        Aabb box = obj.GetComponent<SpriteRenderer>()!.Bounds;
+        return box.Center.X - box.Extents.X >= HalfWidth || box.Center.X + box.Extents.X <= -HalfWidth
+            || box.Center.Y - box.Extents.Y >= HalfHeight || box.Center.Y + box.Extents.Y <= -HalfHeight;
+    }
+}
