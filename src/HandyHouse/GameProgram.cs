@@ -96,7 +96,11 @@ public static class GameProgram
             }
             else
             {
+                // The first SVG pays for loading and compiling the raster code: do that while
+                // the window opens, not in the first scene load.
+                Task warmUp = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
+                warmUp.Wait();
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.Rasterize, _world.Log.Write);
                 _world.Renderer = _renderer;
@@ -222,6 +226,19 @@ public static class GameProgram
             }
             if (o.Until is not null && !_untilSeen) return 3;
             return 0;
+        }
+
+        private static void WarmUpRaster(string spritesDir)
+        {
+            try
+            {
+                string? any = Directory.Exists(spritesDir) ? Directory.EnumerateFiles(spritesDir, "*.svg", SearchOption.AllDirectories).FirstOrDefault() : null;
+                if (any is not null) SvgRaster.Rasterize(any, 8, 8);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // A broken sprite is reported when a scene uses it.
+            }
         }
 
         private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

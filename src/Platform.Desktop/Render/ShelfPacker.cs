@@ -1,24 +1,31 @@
 namespace HandyHouse.Platform.Desktop.Render;
 
-/// <summary>Places rectangles on one square page in rows ("shelves"): a rectangle goes on the
-/// first shelf it fits, or opens a new shelf below. Sprites of a scene are similar in height, so
-/// little is wasted, and packing is a few comparisons per sprite.</summary>
-public sealed class ShelfPacker(int size, int padding = 2)
+/// <summary>Places rectangles on a page in rows ("shelves"): a rectangle goes on the first shelf
+/// it fits, or opens a new shelf below. Fed tallest first, little is wasted, and packing is a
+/// few comparisons per sprite. The page can be cut down to the height used.</summary>
+public sealed class ShelfPacker(int width, int height, int padding = 0)
 {
     private readonly List<(int Y, int Height, int X)> _shelves = [];
     private int _nextY;
+    private int _height = height;
 
-    public int Size => size;
+    public int Width => width;
+    public int Height => _height;
+    public int UsedHeight => _nextY;
 
-    public bool TryPlace(int width, int height, out int x, out int y)
+    /// <summary>No more room below this height from now on.</summary>
+    public void Limit(int newHeight) => _height = Math.Min(_height, newHeight);
+
+    public bool TryPlace(int w, int h, out int x, out int y)
     {
-        int w = width + padding, h = height + padding;
+        w += padding;
+        h += padding;
         x = y = 0;
-        if (w > size || h > size) return false;
+        if (w > width || h > _height) return false;
         for (int i = 0; i < _shelves.Count; i++)
         {
             (int sy, int sh, int sx) = _shelves[i];
-            if (h <= sh && sx + w <= size)
+            if (h <= sh && sx + w <= width)
             {
                 _shelves[i] = (sy, sh, sx + w);
                 x = sx;
@@ -26,9 +33,8 @@ public sealed class ShelfPacker(int size, int padding = 2)
                 return true;
             }
         }
-        if (_nextY + h > size) return false;
+        if (_nextY + h > _height) return false;
         _shelves.Add((_nextY, h, w));
-        x = 0;
         y = _nextY;
         _nextY += h;
         return true;

@@ -8,10 +8,12 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// rarely switches textures (a switch per sprite costs three to five times the drawing under a
 /// software renderer). Rasters are made in parallel and uploaded as raw pixels.
 /// </summary>
-public sealed class SpriteAtlas : IDisposable
+public sealed unsafe class SpriteAtlas : IDisposable
 {
-    public const int PageSize = 2048;
-    public const int MaxSprite = PageSize - 4;
+    // Pages are never cleared, so only the pixels written take memory: one large page holds a
+    // whole scene and rarely needs a second.
+    public const int PageSize = 4096;
+    public const int MaxSprite = 2048;
     public const int DiscSize = 64;
 
     public readonly record struct Entry(int Page, Rectangle Source);
@@ -54,7 +56,8 @@ public sealed class SpriteAtlas : IDisposable
             RasterKey key = todo[i];
             try
             {
-                pixels[i] = key.File is null ? Disc(key.Width) : _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height);
+                byte[] raster = key.File is null ? Disc(key.Width) : _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height);
+                pixels[i] = raster.Length == key.Width * key.Height * 4 ? Bordered(raster, key.Width, key.Height) : raster;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -63,22 +66,70 @@ public sealed class SpriteAtlas : IDisposable
         });
         foreach (string error in errors) _log(error);
 
-        // Tallest first: the shelves fill with little waste.
+        // Tallest first: the shelves fill with little waste. What fits on no page yet goes on a
+        // new one, made only as tall as it needs.
         int[] order = [.. Enumerable.Range(0, todo.Count).OrderByDescending(i => todo[i].Height)];
+        ShelfPacker? fresh = null;
+        var onFresh = new List<(RasterKey Key, byte[] Data, int X, int Y)>();
         foreach (int i in order)
         {
             RasterKey key = todo[i];
-            if (pixels[i] is not { } data || data.Length != key.Width * key.Height * 4)
+            if (pixels[i] is not { } data || data.Length != (key.Width + 2) * (key.Height + 2) * 4)
             {
                 if (key.File is not null && _failed.Add(key.File) && pixels[i] is not null)
                     _log($"sprite \"{key.File}\" could not be drawn: the raster has the wrong size");
                 continue;
             }
-            (int page, int x, int y) = Place(key.Width, key.Height);
-            var rect = new Rectangle(x, y, key.Width, key.Height);
-            Raylib.UpdateTextureRec(_pages[page], rect, data);
-            _entries[key] = new Entry(page, rect);
+            int w = key.Width + 2, h = key.Height + 2;
+            if (TryPlaceOnPages(w, h, out int page, out int x, out int y))
+            {
+                Upload(page, key, data, x, y);
+                continue;
+            }
+            fresh ??= new ShelfPacker(PageSize, PageSize);
+            if (!fresh.TryPlace(w, h, out x, out y))
+            {
+                NewPage(fresh, onFresh);
+                fresh = new ShelfPacker(PageSize, PageSize);
+                fresh.TryPlace(w, h, out x, out y);
+            }
+            onFresh.Add((key, data, x, y));
         }
+        if (fresh is not null) NewPage(fresh, onFresh);
+    }
+
+    private bool TryPlaceOnPages(int w, int h, out int page, out int x, out int y)
+    {
+        for (page = 0; page < _packers.Count; page++)
+            if (_packers[page].TryPlace(w, h, out x, out y)) return true;
+        x = y = 0;
+        return false;
+    }
+
+    private void NewPage(ShelfPacker packer, List<(RasterKey Key, byte[] Data, int X, int Y)> items)
+    {
+        // Rounded up a little, so a sprite that comes later may still find room.
+        int height = Math.Min(PageSize, (packer.UsedHeight + 255) / 256 * 256);
+        packer.Limit(height);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageSize,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _pages.Add(texture);
+        _packers.Add(packer);
+        foreach ((RasterKey key, byte[] data, int x, int y) in items) Upload(_pages.Count - 1, key, data, x, y);
+        items.Clear();
+    }
+
+    private void Upload(int page, RasterKey key, byte[] data, int x, int y)
+    {
+        Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, key.Width + 2, key.Height + 2), data);
+        _entries[key] = new Entry(page, new Rectangle(x + 1, y + 1, key.Width, key.Height));
     }
 
     /// <summary>Drops every raster, for a new camera scale.</summary>
@@ -92,19 +143,16 @@ public sealed class SpriteAtlas : IDisposable
 
     public void Dispose() => Clear();
 
-    private (int Page, int X, int Y) Place(int width, int height)
+    /// <summary>The raster inside a clear one-pixel frame: filtering at a sprite's edge then
+    /// blends with clear pixels, never with its neighbour on the page (or whatever an unwritten
+    /// page holds).</summary>
+    private static byte[] Bordered(byte[] raster, int width, int height)
     {
-        for (int p = 0; p < _packers.Count; p++)
-            if (_packers[p].TryPlace(width, height, out int x, out int y)) return (p, x, y);
-        Image blank = Raylib.GenImageColor(PageSize, PageSize, Color.Blank);
-        Texture2D texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _pages.Add(texture);
-        var packer = new ShelfPacker(PageSize);
-        _packers.Add(packer);
-        packer.TryPlace(width, height, out int nx, out int ny);
-        return (_pages.Count - 1, nx, ny);
+        int stride = (width + 2) * 4;
+        var framed = new byte[stride * (height + 2)];
+        for (int row = 0; row < height; row++)
+            Buffer.BlockCopy(raster, row * width * 4, framed, (row + 1) * stride + 4, width * 4);
+        return framed;
     }
 
     /// <summary>A soft white disc, the particle of a system without a sprite.</summary>

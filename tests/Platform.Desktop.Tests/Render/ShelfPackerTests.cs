@@ -8,7 +8,7 @@ public sealed class ShelfPackerTests
     [Fact]
     public void Placed_rectangles_stay_on_the_page_and_never_overlap()
     {
-        var packer = new ShelfPacker(256, padding: 2);
+        var packer = new ShelfPacker(256, 256, padding: 2);
         var placed = new List<(int X, int Y, int W, int H)>();
         var random = new Random(7);
         for (int i = 0; i < 200; i++)
@@ -21,5 +21,7 @@ public sealed class ShelfPackerTests
         }
         Assert.InRange(placed.Count, 20, 199);
         Assert.False(packer.TryPlace(300, 10, out _, out _));
+        packer.Limit(packer.UsedHeight);
+        Assert.False(packer.TryPlace(1, 256, out _, out _));
     }
 }

@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# Runs the game: builds it ahead of time (ReadyToRun, so the first frame does not wait for the
+# compiler) into out/run, then starts it with the given flags (./run.sh --help lists them).
+set -euo pipefail
+cd "$(dirname "$0")"
+dotnet publish src/HandyHouse/HandyHouse.csproj -c Release -r linux-x64 --self-contained false \
+  -p:PublishReadyToRun=true -o out/run -nologo -v q >&2
+exec out/run/handyhouse --content "$PWD/content" "$@"
