@@ -134,7 +134,8 @@ public static class GameProgram
             if (o.Bench) limitFrames ??= BenchFrames;
             if (o.Screenshot is not null && limitSeconds is null && o.Until is null) limitFrames ??= 1;
             bool stopWithScript = o.Headless && player is not null && o.Until is null && limitSeconds is null && limitFrames is null;
-            if (o.Headless && limitFrames is null) limitSeconds ??= HeadlessDefaultSeconds;
+            // A script is its own end: the minute's limit is for a headless run without one.
+            if (o.Headless && limitFrames is null && !stopWithScript) limitSeconds ??= HeadlessDefaultSeconds;
 
             var input = new DesktopInput();
             var keys = new List<string>();

@@ -64,6 +64,14 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_script_longer_than_a_minute_runs_to_its_end()
+    {
+        (int exit, string[] log, string errors) = Run("--input", _t.Write("long.txt", "wait 61\ntap @2,1\n"));
+        Assert.Equal((0, ""), (exit, errors));
+        Assert.Equal(["target down 2.00,1.00", "target up 2.00,1.00"], ProbeLines(log));
+    }
+
+    [Fact]
     public void Script_faults_stop_the_run_with_the_line_number()
     {
         (int bad, _, string badErrors) = Run("--input", _t.Write("bad.txt", "wait 1\npres @0,0\n"));
