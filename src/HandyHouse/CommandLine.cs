@@ -1,4 +1,5 @@
 using System.Globalization;
+using HandyHouse.Platform.Ads;
 
 namespace HandyHouse;
 
@@ -19,6 +20,7 @@ public sealed record Options
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public AdFill? Ads { get; init; }
     public bool Help { get; init; }
 }
 
@@ -43,12 +45,14 @@ public static class CommandLine
           --frames N          stop after N frames
           --screenshot FILE   save a PNG of the window when the run stops (after 1 frame, or --frames N)
           --bench             measure start-up, scene load, frame times and memory, then exit
+          --ads MODE          how the built-in test ad network answers (it never goes online):
+                              fill, nofill, alternate, random:SEED, or off (default fill)
           --help              show this
 
         Input scripts, one command a line, '#' starts a comment:
           wait SECONDS | press TARGET | move TARGET [SECONDS] | release | tap TARGET | key NAME
           TARGET: X Y (screen pixels, origin bottom left), @X,Y (world units), "path/of/object"
-          NAME: escape, back, f11
+          NAME: escape, back, f11, ctrl+shift+a (the ads test panel in the main menu)
 
         Exit codes: 0 done, 2 bad command line, bad script or no display, 3 --until text never came.
         """;
@@ -74,7 +78,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--scene" or "--data-dir" or "--input" or "--record" or "--until" or "--content" or "--screenshot" or "--log"
-                    or "--seconds" or "--frames":
+                    or "--seconds" or "--frames" or "--ads":
                 {
                     string? value = Value();
                     if (string.IsNullOrEmpty(value)) { error = $"{flag} needs a value"; return null; }
@@ -104,6 +108,16 @@ public static class CommandLine
             case "--until": return o with { Until = value };
             case "--content": return o with { ContentDir = value };
             case "--screenshot": return o with { Screenshot = value };
+            case "--ads":
+                try
+                {
+                    return o with { Ads = AdFill.Parse(value) };
+                }
+                catch (FormatException e)
+                {
+                    error = e.Message;
+                    return o;
+                }
             case "--log":
                 if (value != "-") error = $"--log takes \"-\" (standard output), not \"{value}\"";
                 return o with { LogToStdout = true };

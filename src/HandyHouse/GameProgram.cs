@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Desktop;
 using HandyHouse.Platform.Desktop.Raster;
 using HandyHouse.Platform.Desktop.Render;
@@ -110,6 +111,7 @@ public static class GameProgram
                 ? new SilentAudioOutput()
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
 
+            if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
@@ -248,6 +250,7 @@ public static class GameProgram
         {
             if (key is "escape" or "back") _world.Input.PressBack();
             else if (key == "f11") _window?.ToggleFullScreen();
+            else _world.Input.PressKey(key);
         }
 
         private void OpenLog()

@@ -10,7 +10,7 @@ public sealed class DesktopInput
     private bool _cursorShown = true;
 
     /// <summary>Keys pressed since the last frame: "escape", "back" (a gamepad's back
-    /// button), "f11" (also Alt+Enter).</summary>
+    /// button), "f11" (also Alt+Enter), "ctrl+shift+a".</summary>
     public List<string> Keys { get; } = [];
 
     public void ReadKeys()
@@ -20,6 +20,10 @@ public sealed class DesktopInput
         if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)) Keys.Add("back");
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Keys.Add("f11");
+        // The testers' ads panel: a chord a child does not hit by chance.
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("ctrl+shift+a");
     }
 
     /// <summary>Hands the pointer to the world, in its screen space (origin bottom left).</summary>

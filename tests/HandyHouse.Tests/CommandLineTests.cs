@@ -15,6 +15,8 @@ public sealed class CommandLineTests
         { ["--check"], new Options { Check = true } },
         { ["--bench", "--record", "r.txt"], new Options { Bench = true, RecordFile = "r.txt" } },
         { ["--help"], new Options { Help = true } },
+        { ["--ads", "random:42"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Random(42) } },
+        { ["--ads", "off"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Off } },
     };
 
     [Theory]
@@ -36,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seconds", "-1" }, "--seconds needs a positive number, not \"-1\"")]
     [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a positive number, not \"NaN\"")]
     [InlineData(new[] { "--log", "file.txt" }, "--log takes \"-\" (standard output), not \"file.txt\"")]
+    [InlineData(new[] { "--ads", "sometimes" }, "--ads: expected fill|nofill|alternate|random:SEED|off, found \"sometimes\"")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless")]
     [InlineData(new[] { "--headless", "--bench" }, "--bench measures the window; leave out --headless")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
@@ -56,7 +59,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
         foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
-                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench" })
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads" })
             Assert.Contains(flag, output.ToString());
     }
 }

@@ -39,7 +39,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 public sealed class InputScript
 {
     /// <summary>The keys a script can press; the host acts on all but the back key.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11"];
+    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a"];
 
     public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
