@@ -125,9 +125,15 @@ public sealed class World
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
-            Log.Write($"error in {where.GameObject.Path}: {where.GetType().Name}.{moment}: {e.GetType().Name}: {e.Message}");
+            LogFault(where, moment, e);
         }
+    }
+
+    /// <summary>The one line a fault of game logic gets.</summary>
+    public void LogFault(Component where, string moment, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        Log.Write($"error in {where.GameObject.Path}: {where.GetType().Name}.{moment}: {e.GetType().Name}: {e.Message}");
     }
 
     /// <summary>Every object in hierarchy order, depth first; the order sprites draw in when
@@ -280,7 +286,16 @@ public sealed class World
             Behaviour b = _behaviours[i];
             if (!Runs(b)) continue;
             EnsureStarted(b);
-            if (Runs(b)) Isolate(b, "Update", b.Update);
+            if (!Runs(b)) continue;
+            // Called directly, not through Isolate: a delegate per behaviour per frame adds up.
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                LogFault(b, "Update", e);
+            }
         }
     }
 
@@ -331,11 +346,18 @@ public sealed class World
             if (components[i] is not Behaviour b || !Runs(b)) continue;
             EnsureStarted(b);
             if (!Runs(b)) continue;
-            switch (moment)
+            try
             {
-                case PointerMoment.Down: Isolate(b, "OnPointerDown", b.OnPointerDown); break;
-                case PointerMoment.Drag: Isolate(b, "OnPointerDrag", b.OnPointerDrag); break;
-                default: Isolate(b, "OnPointerUp", b.OnPointerUp); break;
+                switch (moment)
+                {
+                    case PointerMoment.Down: b.OnPointerDown(); break;
+                    case PointerMoment.Drag: b.OnPointerDrag(); break;
+                    default: b.OnPointerUp(); break;
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                LogFault(b, "OnPointer" + moment, e);
             }
         }
     }
