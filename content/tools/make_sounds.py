@@ -523,5 +523,126 @@ def main():
         print(f"{name:16s} {len(x) / SR:5.2f} s ({'spoken' if spoke else 'jingle'})")
 
 
+# ------------------------------------------------------------------ the kitchen's and the bedroom's sounds
+
+def mop():
+    """A wet mop pushed back and forth: two sloshy strokes with drips (1.2 s loop)."""
+    r = random.Random(31)
+    d, strokes = 1.4, 2
+    x = lowpass(bandpass(noise(d, r), lambda t: 500 + 300 * math.sin(math.pi * ((t * strokes / d) % 1)), 0.8), 2200)
+    x = env_fn(x, lambda t: 0.25 + 0.75 * math.sin(math.pi * ((t * strokes / d) % 1)) ** 2)
+    for k in range(14):
+        at = r.uniform(0.02, d - 0.1)
+        f0 = r.uniform(220, 420)
+        sq = env_exp(tone(lambda t, f0=f0: f0 * (1 + 1.6 * t), 0.08), 0.004, 0.02)
+        mix_into(x, sq, at, 0.18)
+    for k in range(5):
+        at = r.uniform(0.05, d - 0.08)
+        drip = env_exp(tone(lambda t, f0=r.uniform(900, 1400): f0 * (1 + 5 * t), 0.04), 0.002, 0.01)
+        mix_into(x, drip, at, 0.25)
+    return normalize(seamless(x, 0.2))
+
+
+def duster():
+    """A feather duster: two quick soft swishes (0.55 s)."""
+    r = random.Random(32)
+    d = 0.55
+    out = silence(d)
+    for at, dur, lo, hi in ((0.0, 0.24, 2000, 5200), (0.26, 0.28, 1700, 4600)):
+        f0 = lambda t, dur=dur, lo=lo, hi=hi: lo + (hi - lo) * math.sin(math.pi * min(1.0, t / dur))
+        s = bandpass(noise(dur, r), f0, 1.1)
+        s = env_fn(s, lambda t, dur=dur: math.sin(math.pi * min(1.0, t / dur)) ** 2)
+        mix_into(out, s, at, 1.0)
+    return normalize(fade(out, 0.005, 0.02))
+
+
+def spray():
+    """A spray bottle's psst (0.35 s)."""
+    r = random.Random(33)
+    d = 0.35
+    x = lowpass(highpass(noise(d, r), 3500), 9000)
+    x = env_fn(x, lambda t: min(1.0, t / 0.012) * math.exp(-max(0.0, t - 0.05) / 0.09))
+    pump = env_exp(tone(lambda t: 180 - 60 * min(1, t / 0.04), 0.06), 0.001, 0.015)
+    mix_into(x, pump, 0, 0.35)
+    return normalize(fade(x, 0.001, 0.03))
+
+
+def screw():
+    """A hand screwdriver turning a screw: four creaky twists, each ending in a tick (1.0 s loop)."""
+    r = random.Random(34)
+    d = 1.0
+    out = silence(d)
+    for k in range(4):
+        at = k * 0.25
+        creak = bandpass(noise(0.16, r), lambda t: 1100 + 500 * t / 0.16, 4.0)
+        grain = [0.4 + 0.6 * max(0.0, math.sin(TAU * 60 * i / SR)) ** 4 for i in range(len(creak))]
+        creak = env_fn([a * b for a, b in zip(creak, grain)], lambda t: math.sin(math.pi * min(1.0, t / 0.16)))
+        mix_into(out, creak, at + 0.02, 1.0)
+        tick = env_exp(tone(2600, 0.05, ((1, 1.0), (1.7, 0.4))), 0.0005, 0.008)
+        mix_into(out, tick, at + 0.19, 0.5)
+    return normalize(fade(out, 0.002, 0.002))
+
+
+def nut():
+    """A ratchet turning a nut: eight light clicks (0.8 s loop)."""
+    r = random.Random(35)
+    d = 0.8
+    out = silence(d)
+    for k in range(8):
+        at = k * 0.1 + 0.004
+        c = env_exp(highpass(noise(0.012, r), 2500), 0.0003, 0.002)
+        ring = env_exp(tone(3100 + 80 * (k % 2), 0.05, ((1, 1.0), (1.5, 0.3))), 0.0005, 0.007)
+        body = env_exp(tone(900, 0.04), 0.0005, 0.01)
+        mix_into(out, c, at, 0.9)
+        mix_into(out, ring, at, 0.35)
+        mix_into(out, body, at, 0.3)
+    return normalize(fade(out, 0.001, 0.002))
+
+
+def plug():
+    """A plug pushed into its socket: a click and a soft clunk (0.3 s)."""
+    r = random.Random(36)
+    d = 0.3
+    out = silence(d)
+    mix_into(out, env_exp(tone(lambda t: 170 - 70 * min(1, t / 0.05), 0.2), 0.001, 0.04), 0.012, 0.9)
+    mix_into(out, env_exp(tone(1800, 0.04, ((1, 1.0), (2.4, 0.5))), 0.0005, 0.006), 0.0, 0.6)
+    mix_into(out, env_exp(bandpass(noise(0.03, r), 3000, 1.5), 0.0003, 0.005), 0.0, 0.7)
+    return normalize(fade(out, 0.0005, 0.04))
+
+
+def fall():
+    """Something dropping softly: a little falling whistle, a soft thud and one small bounce (0.7 s)."""
+    r = random.Random(37)
+    d = 0.7
+    out = silence(d)
+    whistle = env_fn(tone(lambda t: 900 * (380 / 900) ** min(1, t / 0.28), 0.28), lambda t: 0.5 * math.sin(math.pi * min(1, t / 0.28)))
+    mix_into(out, whistle, 0.0, 0.35)
+    for at, g in ((0.28, 1.0), (0.47, 0.35)):
+        thud = env_exp(tone(lambda t: 120 - 50 * min(1, t / 0.06), 0.2, ((1, 1.0), (2.1, 0.25))), 0.002, 0.05)
+        mix_into(out, thud, at, g)
+        mix_into(out, env_exp(lowpass(noise(0.05, r), 1500), 0.001, 0.012), at, 0.4 * g)
+    return normalize(fade(out, 0.003, 0.05))
+
+
+def zip_():
+    """Something sliding into its place: a rising zip and a snug tock at the end (0.45 s)."""
+    r = random.Random(38)
+    d = 0.45
+    out = silence(d)
+    zz = bandpass(noise(0.32, r), lambda t: 900 + 2600 * (t / 0.32) ** 1.5, 2.5)
+    teeth = [0.5 + 0.5 * max(0.0, math.sin(TAU * (70 + 120 * i / SR) * i / SR)) ** 2 for i in range(len(zz))]
+    zz = env_fn([a * b for a, b in zip(zz, teeth)], lambda t: min(1.0, t / 0.05) * (0.6 + 0.4 * t / 0.32))
+    mix_into(out, zz, 0.0, 1.0)
+    tock = env_exp(tone(720, 0.1, ((1, 1.0), (2.3, 0.4))), 0.0005, 0.02)
+    mix_into(out, tock, 0.32, 0.8)
+    return normalize(fade(out, 0.003, 0.03))
+
+
+SOUNDS += [
+    ("mop.wav", mop), ("duster.wav", duster), ("spray.wav", spray), ("screw.wav", screw), ("nut.wav", nut),
+    ("plug.wav", plug), ("fall.wav", fall), ("zip.wav", zip_),
+]
+
+
 if __name__ == "__main__":
     main()
