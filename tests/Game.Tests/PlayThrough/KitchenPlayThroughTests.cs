@@ -1,0 +1,397 @@
+using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
+using HandyHouse.Platform;
+using HandyHouse.Platform.Preferences;
+using HandyHouse.Platform.RatePrompt;
+using Xunit;
+
+namespace HandyHouse.Game.Tests.PlayThrough;
+
+/// <summary>
+/// The kitchen from the room selection to its next button, on the real scene files, played with
+/// one finger: press, drag along the targets, release, tap, and the nut turned by circling it.
+/// The test reads where things are to know where to put the finger, and never calls into a
+/// behaviour. Before every job it checks that exactly that job's tool answers a finger anywhere
+/// on screen, so nothing of a later job can be pressed early.
+/// </summary>
+public sealed class KitchenPlayThroughTests
+{
+    private static readonly string[] s_rubbish = ["eggshell", "fish bone", "milk carton", "napkin", "tin", "peel", "cup", "bag"];
+
+    private const string Fuse = "fuse popup/";
+
+    // A fuse in its slot keeps its tap area: a press on it only shows its slot again.
+    private static readonly string[] s_placedFuses = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2"];
+    private const string Cupboard = "fuse popup/cupboard popup/";
+
+    // Lanes round the plank where the saw meets no cut: above and below every ring, and beside
+    // the plank on both sides.
+    private const float TopLane = 3.6f;
+    private const float BottomLane = -4.6f;
+    private const float LeftLane = -6.4f;
+    private const float RightLane = -0.6f;
+
+    private readonly MemoryPreferenceStore _prefs = new();
+    private readonly Stage _stage;
+
+    public KitchenPlayThroughTests()
+    {
+        _prefs.SetInt(GameKeys.Lock2, 1);
+        _stage = new Stage(_prefs).WithSceneFiles();
+    }
+
+    [Fact]
+    public void The_kitchen_is_played_from_the_room_selection_to_its_next_button()
+    {
+        EnterTheKitchen();
+        Assert.Null(_stage.World.Find("rate prompt"));
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door();
+
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+        Assert.False(_stage.At("fuse popup").ActiveSelf);
+        ExpectOnly("exits/next");
+
+        _stage.Tap(_stage.At("exits/next"));
+        Assert.True(_stage.At("loading").ActiveInHierarchy);
+        Assert.Equal(0, GameManager.Instance.woodpart);
+        _stage.Seconds(0.9f);
+        Assert.Equal(GameKeys.Kitchen, _stage.World.Scenes.ActiveScene);
+        _stage.Seconds(0.2f);
+        Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
+
+        // The door job has earned the bedroom: its lock is gone on the way back.
+        _stage.Frames(2);
+        Assert.Null(_stage.World.Find("selection/bedroom/lock 1"));
+        Assert.True(_stage.At("selection/bedroom").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_second_visit_asks_for_a_rating_and_the_room_waits_behind_the_prompt()
+    {
+        _prefs.SetInt(RatePromptService.EventsKey, 1);
+        EnterTheKitchen();
+
+        SceneObject prompt = _stage.At("rate prompt");
+        Assert.Equal(2, _prefs.GetInt(RatePromptService.EventsKey));
+        Assert.False(_stage.Answers(_stage.At("rubbish/eggshell")));
+
+        _stage.Tap(_stage.At("rate prompt/panel/later"));
+        _stage.Frames(1);
+        Assert.True(prompt.IsRemoved);
+        ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
+    }
+
+    private void EnterTheKitchen()
+    {
+        _stage.World.Scenes.LoadNow(GameKeys.Selection);
+        _stage.Frames(2);
+        _stage.Tap(_stage.At("selection/kitchen"));
+        _stage.Seconds(1.1f);
+        Assert.Equal(GameKeys.Kitchen, _stage.World.Scenes.ActiveScene);
+        _stage.Seconds(1f);
+    }
+
+    private void Rubbish()
+    {
+        ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
+        SceneObject bin = _stage.At("bin");
+        Assert.True(bin.OnScreen());
+
+        for (int n = 0; n < s_rubbish.Length; n++)
+        {
+            SceneObject item = _stage.At("rubbish/" + s_rubbish[n]);
+            _stage.Press(item);
+            Assert.True(_stage.At("bin hint").ActiveInHierarchy);
+            _stage.DragTo(bin, 20);
+            _stage.Release();
+            Assert.Equal(n + 1, GameManager.Instance.forkitchen);
+            Assert.False(_stage.Answers(item));
+        }
+
+        // The last item drops in, the bin leaves and the mop rises from below the floor.
+        _stage.Seconds(4.5f);
+        Assert.True(bin.OffScreen());
+        Assert.Equal(0, GameManager.Instance.forwashroom);
+    }
+
+    private void Wiping()
+    {
+        ExpectOnly("mop holder/mop");
+        SceneObject mop = _stage.At("mop holder/mop");
+        Assert.True(mop.OnScreen());
+        Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
+        Assert.Contains("complete", _stage.Log);
+        _stage.Seconds(0.6f);
+        Assert.True(mop.OffScreen());
+
+        ExpectOnly("duster holder/duster");
+        SceneObject duster = _stage.At("duster holder/duster");
+        // A cobweb shrinks for 0.3 s and goes only when the duster touches it once it has.
+        Wipe(duster, _stage.At("cobwebs"), _stage.At("duster trail"), 25);
+        _stage.Seconds(0.6f);
+
+        ExpectOnly("cloth holder/cloth");
+        SceneObject cloth = _stage.At("cloth holder/cloth");
+        Assert.True(cloth.OnScreen());
+        Wipe(cloth, _stage.At("cupboard dust"), _stage.At("cloth trail"), 6);
+        Assert.False(_stage.At("sink cue").ActiveSelf);
+
+        // The sink's trigger shows with its stars a moment later.
+        _stage.Seconds(0.8f);
+        Assert.True(_stage.At("sink cue").ActiveSelf);
+    }
+
+    /// <summary>Puts the tool down, checks its guide trail shows, and rubs it over each spot in
+    /// turn until the spots are gone and the trail is hidden.</summary>
+    private void Wipe(SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
+    {
+        _stage.Press(tool);
+        Assert.True(trail.ActiveSelf);
+        Vec3[] at = [.. spots.Children.Select(s => s.Transform.Position)];
+        foreach (Vec3 spot in at)
+        {
+            _stage.DragTo(spot, 10);
+            _stage.Hold(framesOnEach);
+        }
+        _stage.Hold(2);
+        _stage.Release();
+        Assert.Equal(0, spots.ChildCount);
+        Assert.False(trail.ActiveSelf);
+    }
+
+    private void Sink()
+    {
+        ExpectOnly("sink cue/sink trigger");
+        _stage.Tap(_stage.At("sink cue/sink trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly("sink popup/tools/spray bottle");
+
+        SceneObject bottle = _stage.At("sink popup/tools/spray bottle");
+        SceneObject germs = _stage.At("sink popup/germs");
+        SceneObject spray = bottle.GetChild(0);
+        Vec3[] at = [.. germs.Children.Select(g => g.Transform.Position)];
+        _stage.Press(bottle);
+        Assert.True(spray.ActiveSelf);
+        foreach (Vec3 germ in at)
+        {
+            // The mist comes out of the nozzle, up and to the left of the finger: aim it.
+            Vec3 offset = new(spray.Transform.Position.X - bottle.Transform.Position.X, spray.Transform.Position.Y - bottle.Transform.Position.Y, 0f);
+            _stage.DragTo(new Vec3(germ.X - offset.X, germ.Y - offset.Y, 0f), 10);
+            _stage.Hold(25);
+        }
+        _stage.Hold(2);
+        _stage.Release();
+        Assert.Equal(0, germs.ChildCount);
+
+        _stage.Seconds(1.2f);
+        Assert.True(bottle.OffScreen());
+        Assert.True(_stage.At("sink popup/stove slot/stove trigger").OnScreen());
+    }
+
+    private void Stove()
+    {
+        ExpectOnly("sink popup/stove slot/stove trigger");
+        _stage.Tap(_stage.At("sink popup/stove slot/stove trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly("sink popup/stove popup/tools/brush");
+
+        SceneObject brush = _stage.At("sink popup/stove popup/tools/brush");
+        SceneObject grease = _stage.At("sink popup/stove popup/grease");
+        _stage.Press(brush);
+        _stage.DragTo(_stage.At("sink popup/stove popup/hob"), 10);
+        Assert.False(_stage.At("sink popup/stove popup/crumbs").ActiveSelf);
+        // Each frame on the hob takes 0.005 off both stains: scrub round them for 4 s.
+        Vec3[] round = [grease.Transform.Position, _stage.At("sink popup/stove popup/fat").Transform.Position];
+        for (int pass = 0; pass < 6 && brush.Transform.Position.X > -9f; pass++)
+            _stage.DragAlong(20, round);
+        _stage.Release();
+        Assert.True(grease.GetComponent<SpriteRenderer>()!.Color.A < 0.01f);
+
+        _stage.Seconds(0.8f);
+        Assert.False(_stage.At("sink popup").ActiveSelf);
+    }
+
+    private void FuseBox()
+    {
+        ExpectOnly("fuse cue/fuse trigger");
+        _stage.Tap(_stage.At("fuse cue/fuse trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly(Fuse + "box/nut");
+
+        // Round the nut clockwise, 10 degrees a frame, for 100 frames.
+        SceneObject nut = _stage.At(Fuse + "box/nut");
+        Vec3 c = nut.Transform.Position;
+        _stage.PressAt(c with { X = c.X + 0.7f });
+        Vec3[] circle = [.. Enumerable.Range(1, 100).Select(i =>
+        {
+            float a = -i * 10f / Angles.RadToDeg;
+            return new Vec3(c.X + 0.7f * MathF.Cos(a), c.Y + 0.7f * MathF.Sin(a), 0f);
+        })];
+        _stage.DragAlong(1, circle);
+        _stage.Release();
+        Assert.Contains("destroy", _stage.Log);
+
+        // A second later the cover drops; a second after that the old fuse can be tapped.
+        _stage.Seconds(2.1f);
+        Assert.False(nut.ActiveSelf);
+        Assert.True(_stage.At(Fuse + "box/cover").Transform.Position.Y < c.Y - 2f);
+        ExpectOnly(Fuse + "box/old fuse");
+        _stage.Tap(_stage.At(Fuse + "box/old fuse"));
+        _stage.Seconds(1.1f);
+
+        FitFuse(Fuse + "tools/new fuse 1", Fuse + "box/slot 1");
+        FitFuse(Fuse + "tools/new fuse 2", Fuse + "box/slot 2", Fuse + "tools/new fuse 1");
+        Assert.True(_stage.At(Fuse + "tools/new fuse 2/lit").ActiveInHierarchy);
+
+        ExpectOnly([Fuse + "box/board/open spot", .. s_placedFuses]);
+        _stage.Tap(_stage.At(Fuse + "box/board/open spot"));
+        _stage.Seconds(0.6f);
+        Assert.True(_stage.At(Fuse + "box/board").GetComponent<SpriteRenderer>()!.Enabled);
+
+        ExpectOnly([Fuse + "tools/screwdriver", .. s_placedFuses]);
+        _stage.Press(_stage.At(Fuse + "tools/screwdriver"));
+        _stage.DragTo(_stage.At(Fuse + "box/screw marker"), 15);
+        _stage.Release();
+        Assert.True(_stage.At(Fuse + "box/screw").ActiveSelf);
+        Assert.False(_stage.At(Fuse + "tools/screwdriver").GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
+    private void FitFuse(string fusePath, string slotPath, params string[] placed)
+    {
+        ExpectOnly([fusePath, .. placed]);
+        SceneObject fuse = _stage.At(fusePath);
+        SceneObject slot = _stage.At(slotPath);
+        Assert.True(slot.ActiveSelf);
+        _stage.Press(fuse);
+        _stage.DragTo(slot, 15);
+        _stage.Release();
+        _stage.Seconds(1.1f);
+        Assert.Equal(slot.Transform.Position.X, fuse.Transform.Position.X, 4);
+        Assert.Equal(slot.Transform.Position.Y, fuse.Transform.Position.Y, 4);
+    }
+
+    private void Cupboard_door()
+    {
+        ExpectOnly([Fuse + "box/screw/cupboard trigger", .. s_placedFuses]);
+        _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
+        _stage.Seconds(0.8f);
+        ExpectOnly(Cupboard + "tools/cutter");
+        SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
+        Assert.True(cutter.OnScreen());
+
+        // The corners first, then the top and bottom, then the sides, each reached along the
+        // lanes so the saw meets only the cut it is put on.
+        bool fromTop = true;
+        fromTop = Curve(1, fromTop, top: true);
+        fromTop = Curve(2, fromTop, top: true);
+        fromTop = Curve(4, fromTop, top: false);
+        fromTop = Curve(3, fromTop, top: false);
+        fromTop = Straight(8, fromTop, top: false);
+        fromTop = Straight(7, fromTop, top: true);
+        fromTop = Straight(1, fromTop, top: true);
+        fromTop = Straight(3, fromTop, top: true);
+        fromTop = Straight(5, fromTop, top: true);
+        fromTop = Straight(6, fromTop, top: false);
+        fromTop = Straight(4, fromTop, top: false);
+        Straight(2, fromTop, top: false);
+
+        // The last cut has counted a second after it: the saw slides out and the parts are free.
+        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Contains("completed", _stage.Log);
+        _stage.Seconds(0.6f);
+        Assert.False(cutter.ActiveSelf);
+        ExpectOnly(Cupboard + "part 1", Cupboard + "part 2", Cupboard + "part 3");
+
+        SceneObject door = _stage.At(Cupboard + "door");
+        for (int n = 1; n <= 3; n++)
+        {
+            SceneObject part = _stage.At(Cupboard + "part " + n);
+            _stage.Press(part);
+            Assert.True(_stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Enabled);
+            _stage.DragTo(door, 20);
+            _stage.Release();
+            Assert.Equal(Rgba.White, _stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Color);
+            if (n < 3) Assert.Equal(0, _prefs.GetInt(GameKeys.Lock1));
+        }
+        _stage.Seconds(1.2f);
+        Assert.True(_stage.At("exits").ActiveSelf);
+    }
+
+    /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.
+    /// Returns whether the saw now waits at a ring reached from the top.</summary>
+    private bool Straight(int n, bool fromTop, bool top)
+    {
+        SceneObject cut = _stage.At(Cupboard + "cuts/cut " + n);
+        Vec3 start = cut.Transform.Position;
+        SawOnto(start, fromTop, top);
+        ExpectOnly(Cupboard + "cuts/cut " + n);
+
+        bool across = n >= 7;
+        Vec3 end = across ? start with { X = -5.4f } : start with { Y = -4f };
+        _stage.Press(cut);
+        _stage.DragTo(end, 20);
+        _stage.Release();
+        Assert.False(_stage.At(Cupboard + "lines/line " + n).ActiveSelf);
+        Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
+        _stage.Seconds(1.1f);
+        return top;
+    }
+
+    /// <summary>The saw onto a corner's ring, then the knob led round the corner to the left.</summary>
+    private bool Curve(int n, bool fromTop, bool top)
+    {
+        SceneObject piece = _stage.At(Cupboard + "curve cuts/curve cut " + n);
+        SawOnto(piece.Transform.Position, fromTop, top);
+        ExpectOnly(Cupboard + "curve cuts/curve cut " + n);
+
+        SceneObject curve = _stage.At(Cupboard + "curves/curve " + n);
+        Vec3 last = curve.GetChild(5).Transform.Position;
+        _stage.Press(piece);
+        _stage.DragTo(last with { X = last.X - 0.6f }, 20);
+        _stage.Hold(3);
+        _stage.Release();
+        Assert.False(curve.ActiveSelf);
+        Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
+        return top;
+    }
+
+    /// <summary>Picks the saw up where it waits, takes it back out of the column it came in by,
+    /// round the lanes, and in to the ring from above or below.</summary>
+    private void SawOnto(Vec3 ring, bool fromTop, bool top)
+    {
+        SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
+        Vec3 p = cutter.Transform.Position;
+        float outLane = fromTop ? TopLane : BottomLane;
+        float inLane = top ? TopLane : BottomLane;
+        var path = new List<Vec3> { p with { Y = outLane } };
+        if (outLane != inLane)
+        {
+            float side = p.X < -3.5f ? LeftLane : RightLane;
+            path.Add(new Vec3(side, outLane, 0f));
+            path.Add(new Vec3(side, inLane, 0f));
+        }
+        path.Add(new Vec3(ring.X, inLane, 0f));
+        path.Add(ring);
+
+        _stage.Press(cutter);
+        foreach (Vec3 point in path) Sweep(point);
+        _stage.Release();
+        Assert.False(cutter.ActiveSelf);
+    }
+
+    /// <summary>A drag in steps of at most 0.2 units, so the saw passes over nothing unseen.</summary>
+    private void Sweep(Vec3 to)
+    {
+        Vec3 from = _stage.World.Camera.ScreenToWorld(new Vec3(_stage.World.Input.X, _stage.World.Input.Y, 10f));
+        float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
+        _stage.DragTo(to, Math.Max(1, (int)MathF.Ceiling(d / 0.2f)));
+    }
+
+    private void ExpectOnly(params string[] paths) =>
+        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), _stage.Reachable());
+}
