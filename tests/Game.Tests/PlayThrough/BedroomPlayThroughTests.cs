@@ -90,7 +90,7 @@ public sealed class BedroomPlayThroughTests
     {
         ExpectOnly("wall hammer");
         SceneObject hammer = _stage.At("wall hammer");
-        SceneObject patches = _stage.At("wall/patches");
+        SceneObject patches = _stage.At("wall/cracks/patches");
         Assert.True(_stage.At("scraper slot/scraper").OffScreen());
 
         _stage.Press(hammer);
@@ -125,7 +125,7 @@ public sealed class BedroomPlayThroughTests
 
         Assert.True(_stage.At("wall/new paper").GetComponent<SpriteRenderer>()!.Color.A >= 1f);
         Assert.True(_stage.At("wall/new pattern").GetComponent<SpriteRenderer>()!.Color.A >= 1f);
-        Assert.False(_stage.At("wall/crack lines").ActiveSelf);
+        Assert.False(_stage.At("wall/cracks").ActiveSelf);
         _stage.Seconds(0.6f);
         Assert.True(scraper.OffScreen());
         Assert.True(_stage.At("bed/trigger slot/bed trigger").OnScreen());
