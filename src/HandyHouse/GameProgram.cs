@@ -103,7 +103,7 @@ public static class GameProgram
                 _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
                 warmUp.Wait();
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
-                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.Rasterize, _world.Log.Write);
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.RasterizeInto, _world.Log.Write);
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost(_world.Log.Write);
             }

@@ -24,31 +24,53 @@ public static class SvgRaster
 
     public static byte[] Rasterize(string svgPath, int widthPx, int heightPx)
     {
-        if (widthPx <= 0 || heightPx <= 0 || (long)widthPx * heightPx > 64L << 20)
-            throw new ArgumentOutOfRangeException(nameof(widthPx), $"cannot draw {widthPx} x {heightPx} pixels");
+        CheckSize(widthPx, heightPx);
+        byte[] pixels = new byte[widthPx * heightPx * 4];
+        RasterizeInto(svgPath, widthPx, heightPx, pixels, widthPx * 4);
+        return pixels;
+    }
+
+    /// <summary>Draws into rows of <paramref name="rowBytes"/> bytes each, from the start of
+    /// <paramref name="destination"/>; bytes beyond the drawn width of a row are left alone, so
+    /// a sprite can go straight into a larger buffer without a copy.</summary>
+    public static void RasterizeInto(string svgPath, int widthPx, int heightPx, Span<byte> destination, int rowBytes)
+    {
+        CheckSize(widthPx, heightPx);
+        if (rowBytes < widthPx * 4 || destination.Length < (long)rowBytes * (heightPx - 1) + widthPx * 4)
+            throw new ArgumentOutOfRangeException(nameof(destination), $"{destination.Length} bytes in rows of {rowBytes} cannot hold {widthPx} x {heightPx} pixels");
         using var svg = new SKSvg();
         SKPicture picture = Load(svg, svgPath);
         SKRect box = picture.CullRect;
 
+        // Skia draws premultiplied; the textures want straight alpha. Drawing in place and
+        // converting in place needs no second buffer of the sprite's size.
         var drawn = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using SKSurface surface = SKSurface.Create(drawn)
-            ?? throw new InvalidDataException($"could not make a {widthPx} x {heightPx} drawing surface");
-        SKCanvas canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        canvas.Scale(widthPx / box.Width, heightPx / box.Height);
-        canvas.Translate(-box.Left, -box.Top);
-        canvas.DrawPicture(picture);
-        canvas.Flush();
-
-        byte[] pixels = new byte[widthPx * heightPx * 4];
         var straight = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
         {
-            fixed (byte* p = pixels)
-                if (!surface.ReadPixels(straight, (nint)p, widthPx * 4, 0, 0))
+            fixed (byte* p = destination)
+            {
+                using (SKSurface surface = SKSurface.Create(drawn, (nint)p, rowBytes)
+                    ?? throw new InvalidDataException($"could not make a {widthPx} x {heightPx} drawing surface"))
+                {
+                    SKCanvas canvas = surface.Canvas;
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(widthPx / box.Width, heightPx / box.Height);
+                    canvas.Translate(-box.Left, -box.Top);
+                    canvas.DrawPicture(picture);
+                    canvas.Flush();
+                }
+                using var pixmap = new SKPixmap(drawn, (nint)p, rowBytes);
+                if (!pixmap.ReadPixels(straight, (nint)p, rowBytes, 0, 0))
                     throw new InvalidDataException("could not read the drawn pixels back");
+            }
         }
-        return pixels;
+    }
+
+    private static void CheckSize(int widthPx, int heightPx)
+    {
+        if (widthPx <= 0 || heightPx <= 0 || (long)widthPx * heightPx > 64L << 20)
+            throw new ArgumentOutOfRangeException(nameof(widthPx), $"cannot draw {widthPx} x {heightPx} pixels");
     }
 
     /// <summary>Null when the file draws; otherwise why not.</summary>

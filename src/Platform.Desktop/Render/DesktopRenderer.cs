@@ -30,7 +30,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private float _lastWidth, _lastHeight;
     private int _settled;
 
-    public DesktopRenderer(string spritesDir, Func<string, int, int, byte[]> rasterize, Action<string> log)
+    public DesktopRenderer(string spritesDir, RasterWriter rasterize, Action<string> log)
     {
         _atlas = new SpriteAtlas(spritesDir, rasterize, log);
         _log = log;

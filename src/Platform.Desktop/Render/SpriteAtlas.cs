@@ -3,6 +3,10 @@ using Raylib_cs;
 
 namespace HandyHouse.Platform.Desktop.Render;
 
+/// <summary>Draws an SVG file at a pixel size as straight-alpha RGBA into rows of
+/// <paramref name="rowBytes"/> bytes, top row first, from the start of the destination.</summary>
+public delegate void RasterWriter(string svgPath, int width, int height, Span<byte> destination, int rowBytes);
+
 /// <summary>
 /// Every raster a scene needs, packed on a few large textures so that drawing in sorting order
 /// rarely switches textures (a switch per sprite costs three to five times the drawing under a
@@ -10,15 +14,20 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
-    // Pages are never cleared, so only the pixels written take memory: one large page holds a
-    // whole scene and rarely needs a second.
     public const int PageSize = 4096;
     public const int MaxSprite = 2048;
     public const int DiscSize = 64;
 
+    // Pixels in flight between the raster threads and the upload.
+    private const long RasterBudget = 8 << 20;
+
     public readonly record struct Entry(int Page, Rectangle Source);
 
-    private readonly Func<string, int, int, byte[]> _rasterize;
+    private readonly record struct Placed(RasterKey Key, int Page, int X, int Y);
+
+    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error);
+
+    private readonly RasterWriter _rasterize;
     private readonly string _spritesDir;
     private readonly Action<string> _log;
     private readonly List<Texture2D> _pages = [];
@@ -26,8 +35,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly Dictionary<RasterKey, Entry> _entries = [];
     private readonly HashSet<string> _failed = [];
 
-    /// <param name="rasterize">SVG path, width, height to RGBA rows, top row first.</param>
-    public SpriteAtlas(string spritesDir, Func<string, int, int, byte[]> rasterize, Action<string> log)
+    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log)
     {
         _spritesDir = spritesDir;
         _rasterize = rasterize;
@@ -45,58 +53,116 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public void Add(IReadOnlyCollection<RasterKey> keys)
     {
         var todo = new List<RasterKey>();
+        var seen = new HashSet<RasterKey>();
         foreach (RasterKey key in keys)
-            if (!Has(key) && !todo.Contains(key)) todo.Add(key);
+            if (!Has(key) && seen.Add(key)) todo.Add(key);
         if (todo.Count == 0) return;
 
-        var pixels = new byte[]?[todo.Count];
-        var errors = new ConcurrentBag<string>();
-        Parallel.For(0, todo.Count, i =>
+        // Every size is known before a pixel is drawn, so places are found first and each raster
+        // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
+        List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
+
+        using var done = new BlockingCollection<Drawn>();
+        var work = new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], RasterBudget);
+        Task drawing = Task.Run(() =>
         {
-            RasterKey key = todo[i];
             try
             {
-                byte[] raster = key.File is null ? Disc(key.Width) : _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height);
-                pixels[i] = raster.Length == key.Width * key.Height * 4 ? Bordered(raster, key.Width, key.Height) : raster;
+                Parallel.For(0, Environment.ProcessorCount, _ =>
+                {
+                    while (work.TryTake(out int i, out byte[] buffer))
+                    {
+                        Drawn d;
+                        try
+                        {
+                            d = Draw(i, placed[i].Key, buffer, work);
+                        }
+                        catch
+                        {
+                            // Out of memory: give the buffer back, or the others would wait for it.
+                            work.Return(buffer);
+                            throw;
+                        }
+                        done.Add(d);
+                    }
+                });
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            finally
             {
-                errors.Add($"sprite \"{key.File}\" could not be drawn: {e.Message}");
+                done.CompleteAdding();
             }
         });
-        foreach (string error in errors) _log(error);
 
-        // Tallest first: the shelves fill with little waste. What fits on no page yet goes on a
-        // new one, made only as tall as it needs.
-        int[] order = [.. Enumerable.Range(0, todo.Count).OrderByDescending(i => todo[i].Height)];
-        ShelfPacker? fresh = null;
-        var onFresh = new List<(RasterKey Key, byte[] Data, int X, int Y)>();
-        foreach (int i in order)
+        // The pages are made while the rasters are drawn.
+        foreach (ShelfPacker packer in fresh) NewPage(packer);
+        foreach (Drawn d in done.GetConsumingEnumerable())
         {
-            RasterKey key = todo[i];
-            if (pixels[i] is not { } data || data.Length != (key.Width + 2) * (key.Height + 2) * 4)
+            RasterKey key = placed[d.Item].Key;
+            if (d.Pixels is null)
             {
-                if (key.File is not null && _failed.Add(key.File) && pixels[i] is not null)
-                    _log($"sprite \"{key.File}\" could not be drawn: the raster has the wrong size");
+                if (key.File is not null && _failed.Add(key.File)) _log($"sprite \"{key.File}\" could not be drawn: {d.Error}");
                 continue;
             }
+            Upload(placed[d.Item], d.Pixels);
+            work.Return(d.Pixels);
+        }
+        drawing.Wait();
+    }
+
+    /// <summary>The raster inside a clear one-pixel frame: filtering at a sprite's edge then
+    /// blends with clear pixels, never with its neighbour on the page (or whatever an unwritten
+    /// page holds).</summary>
+    private Drawn Draw(int item, RasterKey key, byte[] pixels, RasterWork work)
+    {
+        int stride = (key.Width + 2) * 4, size = stride * (key.Height + 2);
+        try
+        {
+            Span<byte> framed = pixels.AsSpan(0, size);
+            framed[..stride].Clear();
+            framed[^stride..].Clear();
+            for (int row = 1; row <= key.Height; row++)
+            {
+                framed.Slice(row * stride, 4).Clear();
+                framed.Slice(row * stride + stride - 4, 4).Clear();
+            }
+            Span<byte> inside = framed[(stride + 4)..];
+            if (key.File is null) Disc(key.Width, inside, stride);
+            else _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height, inside, stride);
+            return new Drawn(item, pixels, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            work.Return(pixels);
+            return new Drawn(item, null, e.Message);
+        }
+    }
+
+    /// <summary>Tallest first, so the shelves fill with little waste: on the pages there are,
+    /// then on new ones, each made only as tall as it needs.</summary>
+    private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
+    {
+        var placed = new List<Placed>(todo.Count);
+        fresh = [];
+        foreach (RasterKey key in todo.OrderByDescending(k => k.Height))
+        {
             int w = key.Width + 2, h = key.Height + 2;
             if (TryPlaceOnPages(w, h, out int page, out int x, out int y))
             {
-                Upload(page, key, data, x, y);
+                placed.Add(new Placed(key, page, x, y));
                 continue;
             }
-            fresh ??= new ShelfPacker(PageSize, PageSize);
-            if (!fresh.TryPlace(w, h, out x, out y))
+            if (fresh.Count == 0 || !fresh[^1].TryPlace(w, h, out x, out y))
             {
-                NewPage(fresh, onFresh);
-                fresh = new ShelfPacker(PageSize, PageSize);
-                fresh.TryPlace(w, h, out x, out y);
+                fresh.Add(new ShelfPacker(PageSize, PageSize));
+                fresh[^1].TryPlace(w, h, out x, out y);
             }
-            onFresh.Add((key, data, x, y));
+            placed.Add(new Placed(key, _pages.Count + fresh.Count - 1, x, y));
         }
-        if (fresh is not null) NewPage(fresh, onFresh);
+        return placed;
     }
+
+    // Rounded up a little, so a sprite that comes later may still find room.
+    private static int PageHeight(ShelfPacker packer) => Math.Min(PageSize, (packer.UsedHeight + 255) / 256 * 256);
 
     private bool TryPlaceOnPages(int w, int h, out int page, out int x, out int y)
     {
@@ -106,15 +172,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         return false;
     }
 
-    private void NewPage(ShelfPacker packer, List<(RasterKey Key, byte[] Data, int X, int Y)> items)
+    private void NewPage(ShelfPacker packer)
     {
-        // Rounded up a little, so a sprite that comes later may still find room.
-        int height = Math.Min(PageSize, (packer.UsedHeight + 255) / 256 * 256);
+        int height = PageHeight(packer);
         packer.Limit(height);
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, PageSize, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = PageSize,
+            Id = Rlgl.LoadTexture(null, packer.Width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = packer.Width,
             Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
@@ -122,14 +187,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _pages.Add(texture);
         _packers.Add(packer);
-        foreach ((RasterKey key, byte[] data, int x, int y) in items) Upload(_pages.Count - 1, key, data, x, y);
-        items.Clear();
     }
 
-    private void Upload(int page, RasterKey key, byte[] data, int x, int y)
+    private void Upload(Placed at, byte[] data)
     {
-        Raylib.UpdateTextureRec(_pages[page], new Rectangle(x, y, key.Width + 2, key.Height + 2), data);
-        _entries[key] = new Entry(page, new Rectangle(x + 1, y + 1, key.Width, key.Height));
+        RasterKey key = at.Key;
+        fixed (byte* p = data)
+            Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
+        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height));
     }
 
     /// <summary>Drops every raster, for a new camera scale.</summary>
@@ -143,32 +208,18 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose() => Clear();
 
-    /// <summary>The raster inside a clear one-pixel frame: filtering at a sprite's edge then
-    /// blends with clear pixels, never with its neighbour on the page (or whatever an unwritten
-    /// page holds).</summary>
-    private static byte[] Bordered(byte[] raster, int width, int height)
-    {
-        int stride = (width + 2) * 4;
-        var framed = new byte[stride * (height + 2)];
-        for (int row = 0; row < height; row++)
-            Buffer.BlockCopy(raster, row * width * 4, framed, (row + 1) * stride + 4, width * 4);
-        return framed;
-    }
-
     /// <summary>A soft white disc, the particle of a system without a sprite.</summary>
-    private static byte[] Disc(int size)
+    private static void Disc(int size, Span<byte> data, int rowBytes)
     {
-        var data = new byte[size * size * 4];
         float r = size / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = x + 0.5f - r, dy = y + 0.5f - r;
                 float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                int o = (y * size + x) * 4;
+                int o = y * rowBytes + x * 4;
                 data[o] = data[o + 1] = data[o + 2] = 255;
                 data[o + 3] = (byte)(a * 255f);
             }
-        return data;
     }
 }

@@ -47,6 +47,27 @@ public sealed class SvgRasterTests : IDisposable
     }
 
     [Fact]
+    public void Drawing_into_a_larger_buffer_gives_the_same_pixels_and_leaves_the_rest_alone()
+    {
+        string path = Write("dot.svg", Dot);
+        byte[] alone = SvgRaster.Rasterize(path, 80, 40);
+        // Rows of 82 pixels with one left over on each side, as on an atlas page.
+        const int stride = 82 * 4, offset = stride + 4;
+        byte[] framed = new byte[stride * 42];
+        Array.Fill(framed, (byte)0xAB);
+        SvgRaster.RasterizeInto(path, 80, 40, framed.AsSpan(offset), stride);
+        for (int y = 0; y < 42; y++)
+            for (int x = 0; x < 82 * 4; x++)
+            {
+                bool inside = y >= 1 && y <= 40 && x >= 4 && x < 81 * 4;
+                byte expected = inside ? alone[(y - 1) * 80 * 4 + x - 4] : (byte)0xAB;
+                if (framed[y * stride + x] != expected) Assert.Fail($"byte {x} of row {y} is {framed[y * stride + x]}, not {expected}");
+            }
+        Assert.Throws<ArgumentOutOfRangeException>(() => SvgRaster.RasterizeInto(path, 80, 40, new byte[80 * 40 * 4 - 1], 80 * 4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SvgRaster.RasterizeInto(path, 80, 40, new byte[80 * 40 * 4], 79 * 4));
+    }
+
+    [Fact]
     public void A_content_sprite_draws_something()
     {
         string sprite = Path.Combine(AppContext.BaseDirectory, "Raster", "panel.svg");
