@@ -104,7 +104,9 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         if (node.Get("rotation") is { } rotation)
             spec.Rotation = rotation is ScalarNode ? new Vec3(0f, 0f, Float(rotation, at + ".rotation") ?? 0f) : Vec(rotation, at + ".rotation", 0f) ?? Vec3.Zero;
         if (node.Get("scale") is { } scale)
-            spec.Scale = scale is ScalarNode && Float(scale, at + ".scale") is float s ? new Vec3(s, s, s)
+            // One number scales the picture (x and y); z stays 1, since a flat z scale of 0 would make
+            // the object's space impossible to enter and anything dragged inside it lost.
+            spec.Scale = scale is ScalarNode && Float(scale, at + ".scale") is float s ? new Vec3(s, s, 1f)
                 : scale is ScalarNode ? Vec3.One : Vec(scale, at + ".scale", 1f) ?? Vec3.One;
         if (node.Get("blocker") is { } blocker) spec.Blocker = Bool(blocker, at + ".blocker") ?? false;
         if (node.Get("survive") is { } survive)

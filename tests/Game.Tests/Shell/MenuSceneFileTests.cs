@@ -134,6 +134,6 @@ public sealed class MenuSceneFileTests
         Assert.True(World.Find("loading")!.ActiveSelf);
         Assert.Equal("cheer_0.wav", _host.Audio.Played[^1].Clip.Name);
         _host.StepSeconds(1.1f);
-        Assert.Contains($"scene \"{GameKeys.Kitchen}\" does not exist; staying in \"{GameKeys.Selection}\"", _host.Lines);
+        Assert.Contains($"scene \"{GameKeys.Kitchen}\" loaded", _host.Lines);
     }
 }

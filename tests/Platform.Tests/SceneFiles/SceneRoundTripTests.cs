@@ -26,7 +26,7 @@ public sealed class SceneRoundTripTests
         SceneObject room = Find(host, "room");
         Assert.Equal(new Vec3(1f, 2f, 3f), room.Transform.LocalPosition);
         Assert.Equal(new Vec3(0f, 0f, 90f), room.Transform.LocalEulerAngles);
-        Assert.Equal(new Vec3(2f, 2f, 2f), room.Transform.LocalScale);
+        Assert.Equal(new Vec3(2f, 2f, 1f), room.Transform.LocalScale);
 
         SceneObject panel = Find(host, "room/panel");
         Assert.Same(room, panel.Parent);
