@@ -1,0 +1,69 @@
+using HandyHouse.Platform.Preferences;
+using Xunit;
+
+namespace HandyHouse.Tests;
+
+// The whole game runs in this process: its shared counters and sound manager allow one at a time.
+[CollectionDefinition(nameof(RoomScriptTests), DisableParallelization = true)]
+public sealed class RoomScriptCollection;
+
+/// <summary>Each room's input script, run as a player who has earned the room would run it: the
+/// program, headless, on the repository's own content, from the room selection to the room's exit
+/// and back.</summary>
+[Collection(nameof(RoomScriptTests))]
+public sealed class RoomScriptTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("hh-room-script-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    public static TheoryData<string, string?, string[], string?> Rooms => new()
+    {
+        // Into the room, the eighth piece of rubbish, thirteen spots soaped and rinsed, the pipe
+        // turned, the new tile in; the foam job opens the kitchen.
+        { "bathroom.txt", null, ["scene \"washroom Scene\" loaded", "8", "13", "13", "complete", "completed"], "lock 2" },
+        // The eighth piece of rubbish, the mop done, the nut done, the last fuse in, the wood cut;
+        // the door opens the bedroom.
+        { "kitchen.txt", "lock 2", ["scene \"kitchen Scene\" loaded", "8", "complete", "destroy", "bolt", "completed"], "lock 1" },
+        // The seventh crack and the wall hammer done, the sixth piece of clothing in, the shelf
+        // hammer done, the nut turned.
+        { "bedroom.txt", "lock 1", ["scene \"BedRoom\" loaded", "7", "complete", "6", "complete", "destroy"], null },
+    };
+
+    [Theory, MemberData(nameof(Rooms))]
+    public void The_script_plays_the_room_from_the_room_selection_to_its_exit(string script, string? earned, string[] milestones, string? unlocks)
+    {
+        if (earned is not null) new FilePreferenceStore(_data, _ => { }).SetInt(earned, 1);
+        string content = RepositoryContent();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        string[] args =
+        [
+            "--headless", "--content", content, "--data-dir", _data, "--scene", "selection scene",
+            "--input", Path.Combine(content, "scripts", script), "--log", "-",
+        ];
+
+        int exit = GameProgram.Run(args, output, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(0, exit);
+        string[] log = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(log, l => l.StartsWith("error", StringComparison.Ordinal));
+        int at = Array.IndexOf(log, "scene \"selection scene\" loaded");
+        foreach (string milestone in milestones.Append("scene \"selection scene\" loaded"))
+        {
+            int next = Array.IndexOf(log, milestone, at + 1);
+            Assert.True(next > at, $"\"{milestone}\" missing after line {at} of the log:\n{string.Join("\n", log)}");
+            at = next;
+        }
+        if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
+    }
+
+    private static string RepositoryContent()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
+    }
+}
