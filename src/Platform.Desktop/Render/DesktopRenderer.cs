@@ -53,6 +53,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
         foreach (SceneObject root in world.Roots) Want(root, 1f);
         _atlas.Add(_wanted);
+        // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
+        // room, and a scene allocates so little that no collection would come for minutes:
+        // take it now, inside the load, rather than carry it through the whole room.
+        GC.Collect();
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
     }
