@@ -59,6 +59,42 @@ public sealed class RoomScriptTests : IDisposable
         if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
     }
 
+    [Fact]
+    public void The_scripts_in_a_row_play_the_whole_game_from_the_first_start()
+    {
+        // A new player: the privacy notice, Play and its interstitial (closed), then every room
+        // in the order the locks open them, each room's exit leading back to the selection.
+        string content = RepositoryContent();
+        string scripts = Path.Combine(content, "scripts");
+        string whole = Path.Combine(_data, "whole-game.txt");
+        File.WriteAllText(whole, string.Join("\n",
+            File.ReadAllText(Path.Combine(scripts, "menu-to-selection.txt")),
+            "tap \"test ad/close\"",
+            "wait 1",
+            File.ReadAllText(Path.Combine(scripts, "bathroom.txt")),
+            File.ReadAllText(Path.Combine(scripts, "kitchen.txt")),
+            File.ReadAllText(Path.Combine(scripts, "bedroom.txt"))));
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", _data, "--input", whole, "--log", "-"], output, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(0, exit);
+        string[] scenes = output.ToString().Split('\n', StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("scene \"", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            [
+                "scene \"main menu\" loaded", "scene \"selection scene\" loaded",
+                "scene \"washroom Scene\" loaded", "scene \"selection scene\" loaded",
+                "scene \"kitchen Scene\" loaded", "scene \"selection scene\" loaded",
+                "scene \"BedRoom\" loaded", "scene \"selection scene\" loaded",
+            ], scenes);
+        var prefs = new FilePreferenceStore(_data, _ => { });
+        Assert.Equal(1, prefs.GetInt("lock 1"));
+        Assert.Equal(1, prefs.GetInt("lock 2"));
+    }
+
     private static string RepositoryContent()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
