@@ -25,21 +25,21 @@ public sealed class RasterWorkTests
     }
 
     [Fact]
-    public void A_raster_that_would_overrun_the_budget_lets_a_smaller_one_ahead_and_waits_for_a_buffer()
+    public async Task A_raster_that_would_overrun_the_budget_lets_a_smaller_one_ahead_and_waits_for_a_buffer()
     {
+        CancellationToken ct = TestContext.Current.CancellationToken;
         var work = new RasterWork([60, 60, 10], budgetBytes: 100);
         Assert.True(work.TryTake(out int a, out byte[] bufferA));
         Assert.True(work.TryTake(out int b, out byte[] bufferB));
         Assert.Equal((0, 2), (a, b));
         Assert.Equal(10, bufferB.Length);
 
-        Task<(int, byte[])> waiting = Task.Run(() => work.TryTake(out int i, out byte[] buf) ? (i, buf) : (-1, []));
-        Assert.False(waiting.Wait(200));
+        Task<(int, byte[])> waiting = Task.Run(() => work.TryTake(out int i, out byte[] buf) ? (i, buf) : (-1, []), ct);
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200, ct)));
         work.Return(bufferB);
-        Assert.False(waiting.Wait(200));
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200, ct)));
         work.Return(bufferA);
-        Assert.True(waiting.Wait(5000));
-        Assert.Equal((1, bufferA), waiting.Result);
+        Assert.Equal((1, bufferA), await waiting.WaitAsync(TimeSpan.FromSeconds(5), ct));
         Assert.Equal(70, work.Allocated);
     }
 
