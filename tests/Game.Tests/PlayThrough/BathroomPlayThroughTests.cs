@@ -57,32 +57,13 @@ public sealed class BathroomPlayThroughTests
         }
     }
 
-    private void EnterTheBathroom()
-    {
-        _stage.World.Scenes.LoadNow(GameKeys.Selection);
-        _stage.Frames(2);
-        _stage.Tap(_stage.At("selection/bathroom"));
-        _stage.Seconds(1.1f);
-        Assert.Equal(GameKeys.Bathroom, _stage.World.Scenes.ActiveScene);
-        _stage.Seconds(1f);
-    }
+    private void EnterTheBathroom() => _stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
 
     private void Rubbish()
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        Assert.True(bin.OnScreen());
-
-        for (int n = 0; n < s_rubbish.Length; n++)
-        {
-            SceneObject item = _stage.At("rubbish/" + s_rubbish[n]);
-            _stage.Press(item);
-            Assert.True(_stage.At("bin hint").ActiveInHierarchy);
-            _stage.DragTo(bin, 20);
-            _stage.Release();
-            Assert.Equal(n + 1, GameManager.Instance.forwashroom);
-            Assert.False(_stage.Answers(item));
-        }
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forwashroom);
 
         // The last item drops in, the bin leaves and the bath's trigger shows with its stars.
         _stage.Seconds(4.5f);
@@ -244,6 +225,5 @@ public sealed class BathroomPlayThroughTests
         Assert.Equal(expected.Y, actual.Y, 4);
     }
 
-    private void ExpectOnly(params string[] paths) =>
-        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), _stage.Reachable());
+    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
 }

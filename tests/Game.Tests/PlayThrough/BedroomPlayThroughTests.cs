@@ -75,16 +75,7 @@ public sealed class BedroomPlayThroughTests
         return ads;
     }
 
-    private void EnterTheBedroom()
-    {
-        _stage.World.Scenes.LoadNow(GameKeys.Selection);
-        _stage.Frames(2);
-        Assert.True(_stage.At("selection/bedroom").GetComponent<Button>()!.Interactable);
-        _stage.Tap(_stage.At("selection/bedroom"));
-        _stage.Seconds(1.1f);
-        Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
-        _stage.Seconds(0.5f);
-    }
+    private void EnterTheBedroom() => _stage.EnterRoom("selection/bedroom", GameKeys.Bedroom, settle: 0.5f);
 
     private void Wall()
     {
@@ -324,6 +315,5 @@ public sealed class BedroomPlayThroughTests
         Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
-    private void ExpectOnly(params string[] paths) =>
-        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), _stage.Reachable());
+    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
 }

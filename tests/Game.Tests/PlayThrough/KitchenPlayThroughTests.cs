@@ -86,32 +86,13 @@ public sealed class KitchenPlayThroughTests
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
     }
 
-    private void EnterTheKitchen()
-    {
-        _stage.World.Scenes.LoadNow(GameKeys.Selection);
-        _stage.Frames(2);
-        _stage.Tap(_stage.At("selection/kitchen"));
-        _stage.Seconds(1.1f);
-        Assert.Equal(GameKeys.Kitchen, _stage.World.Scenes.ActiveScene);
-        _stage.Seconds(1f);
-    }
+    private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
 
     private void Rubbish()
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        Assert.True(bin.OnScreen());
-
-        for (int n = 0; n < s_rubbish.Length; n++)
-        {
-            SceneObject item = _stage.At("rubbish/" + s_rubbish[n]);
-            _stage.Press(item);
-            Assert.True(_stage.At("bin hint").ActiveInHierarchy);
-            _stage.DragTo(bin, 20);
-            _stage.Release();
-            Assert.Equal(n + 1, GameManager.Instance.forkitchen);
-            Assert.False(_stage.Answers(item));
-        }
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forkitchen);
 
         // The last item drops in, the bin leaves and the mop rises from below the floor.
         _stage.Seconds(4.5f);
@@ -392,6 +373,5 @@ public sealed class KitchenPlayThroughTests
         _stage.DragTo(to, Math.Max(1, (int)MathF.Ceiling(d / 0.2f)));
     }
 
-    private void ExpectOnly(params string[] paths) =>
-        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), _stage.Reachable());
+    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
 }

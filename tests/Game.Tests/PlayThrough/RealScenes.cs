@@ -37,6 +37,41 @@ public static class RealScenes
     public static SceneObject At(this Stage stage, string path) =>
         stage.World.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object \"{path}\" in \"{stage.World.Scenes.ActiveScene}\"");
 
+    /// <summary>From the room selection, the room's card is tapped; the room loads a second later
+    /// and is given a moment to settle.</summary>
+    public static void EnterRoom(this Stage stage, string card, string scene, float settle)
+    {
+        stage.World.Scenes.LoadNow(GameKeys.Selection);
+        stage.Frames(2);
+        Assert.True(stage.At(card).GetComponent<Button>()!.Interactable);
+        stage.Tap(stage.At(card));
+        stage.Seconds(1.1f);
+        Assert.Equal(scene, stage.World.Scenes.ActiveScene);
+        stage.Seconds(settle);
+    }
+
+    /// <summary>Every piece of rubbish pressed, dragged onto the bin and let go, one after the
+    /// other; each counts for the room at once and answers no finger after.</summary>
+    public static void BinTheRubbish(this Stage stage, IReadOnlyList<string> items, Func<int> roomCount)
+    {
+        SceneObject bin = stage.At("bin");
+        Assert.True(bin.OnScreen());
+        for (int n = 0; n < items.Count; n++)
+        {
+            SceneObject item = stage.At(items[n]);
+            stage.Press(item);
+            Assert.True(stage.At("bin hint").ActiveInHierarchy);
+            stage.DragTo(bin, 20);
+            stage.Release();
+            Assert.Equal(n + 1, roomCount());
+            Assert.False(stage.Answers(item));
+        }
+    }
+
+    /// <summary>Exactly these objects answer a finger anywhere on screen.</summary>
+    public static void ExpectOnly(this Stage stage, params string[] paths) =>
+        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), stage.Reachable());
+
     /// <summary>
     /// Every object a finger could reach now: the receivers a press would find, on a grid over
     /// the whole screen. Blockers that only cover are left out; what they hide is not reached.
