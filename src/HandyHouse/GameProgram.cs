@@ -6,6 +6,7 @@ using HandyHouse.Platform.Desktop;
 using HandyHouse.Platform.Desktop.Raster;
 using HandyHouse.Platform.Desktop.Render;
 using HandyHouse.Platform.Preferences;
+using HandyHouse.Platform.SceneFiles;
 using HandyHouse.Platform.Scripting;
 
 namespace HandyHouse;
@@ -91,17 +92,20 @@ public static class GameProgram
         {
             OpenLog();
             _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            Scenes.Attach(_world, content);
             if (o.Headless)
             {
                 _world.App = new RecordingAppHost();
             }
             else
             {
-                // The first SVG pays for loading and compiling the raster code: do that while
-                // the window opens, not in the first scene load.
-                Task warmUp = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
+                // The first SVG pays for loading and compiling the raster code, the first scene
+                // file for the YAML and reflection code and its sprites' headers: do that while
+                // the window opens (about 200 ms of waiting on the display), not in the load.
+                Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
+                Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
-                warmUp.Wait();
+                Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.RasterizeInto, _world.Log.Write);
                 _world.Renderer = _renderer;
@@ -112,7 +116,6 @@ public static class GameProgram
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
 
             if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
-            Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
 

@@ -11,9 +11,13 @@ namespace HandyHouse.Platform.SceneFiles;
 public sealed class SceneFileSource : ISceneSource
 {
     private readonly SceneFileLoader _loader;
+    private readonly SceneFileLoader _quiet;
 
-    public SceneFileSource(string contentDir, BehaviourTypes types, GameLog log) =>
+    public SceneFileSource(string contentDir, BehaviourTypes types, GameLog log)
+    {
         _loader = new SceneFileLoader(contentDir, types, log);
+        _quiet = new SceneFileLoader(contentDir, types, assets: _loader.Assets);
+    }
 
     public SceneFileSource(string contentDir, Assembly behaviours, GameLog log)
         : this(contentDir, BehaviourTypes.FromAssembly(behaviours), log) { }
@@ -24,6 +28,15 @@ public sealed class SceneFileSource : ISceneSource
     public ContentAssets Assets => _loader.Assets;
 
     public bool Has(string name) => _loader.Has(name);
+
+    /// <summary>Reads and checks a scene and throws the result away, on any thread, logging
+    /// nothing: the YAML and reflection code is then compiled and the scene's SVG and WAV headers
+    /// are read when the scene is loaded for real (about 50 ms of a first room load, cold).
+    /// Its faults are logged by that real load, as before.</summary>
+    public void WarmUp(string name)
+    {
+        if (_quiet.Has(name)) _quiet.Load(name);
+    }
 
     public Action<World>? Prepare(string name, out string? error)
     {

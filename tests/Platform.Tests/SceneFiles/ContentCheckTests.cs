@@ -145,6 +145,24 @@ public sealed class SceneRunTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_warm_up_logs_nothing_and_leaves_every_line_to_the_real_load()
+    {
+        _content.Scene("room", "objects:\n  - {name: a, sprite: {file: gone.svg}}\n");
+        _content.Scene("bad", "objects:\n  - {name: a, active: 1}\n");
+        var source = (SceneFileSource)_host.World.Scenes.Source!;
+        source.WarmUp("room");
+        source.WarmUp("bad");
+        source.WarmUp("nothing");
+        Assert.Empty(_host.Lines);
+
+        Assert.True(_host.World.Scenes.LoadNow("room"));
+        Assert.False(_host.World.Scenes.LoadNow("bad"));
+        Assert.Same(ContentAssets.MissingSprite, _host.World.Find("a")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Single(_host.Lines, l => l.Contains("'gone.svg' does not exist; drawing a placeholder"));
+        Assert.Single(_host.Lines, l => l.StartsWith("scene \"bad\" could not be loaded", StringComparison.Ordinal) && l.Contains("a.active: expected true or false"));
+    }
+
+    [Fact]
     public void A_scene_with_errors_is_not_loaded_and_says_where_each_fault_is()
     {
         _host.World.Scenes.Register("menu", w => w.CreateObject("menu"));
