@@ -1,4 +1,8 @@
+using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
+
+[assembly: InternalsVisibleTo("Platform.Desktop.Tests")]
 
 namespace HandyHouse.Platform.Desktop;
 
@@ -63,9 +67,48 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!OperatingSystem.IsLinux()) return true;
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
-        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        return !string.IsNullOrEmpty(runtime)
-            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+        foreach (string socket in SoundServerSockets(Environment.GetEnvironmentVariable))
+            if (Answers(socket)) return true;
+        return false;
+    }
+
+    /// <summary>Where a sound server listens, looked for as its client library looks. A session
+    /// without a runtime folder (a root shell, a service) keeps its server's folder behind a
+    /// link among the settings, so the runtime folder alone misses a running server.</summary>
+    internal static IEnumerable<string> SoundServerSockets(Func<string, string?> env)
+    {
+        string? pulseRuntime = env("PULSE_RUNTIME_PATH");
+        if (!string.IsNullOrEmpty(pulseRuntime)) yield return Path.Combine(pulseRuntime, "native");
+        string? runtime = env("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime))
+        {
+            yield return Path.Combine(runtime, "pulse", "native");
+            yield return Path.Combine(runtime, "pipewire-0");
+        }
+        string? config = env("XDG_CONFIG_HOME");
+        string? home = env("HOME");
+        if (string.IsNullOrEmpty(config) && !string.IsNullOrEmpty(home)) config = Path.Combine(home, ".config");
+        string links = string.IsNullOrEmpty(config) ? "" : Path.Combine(config, "pulse");
+        if (links.Length > 0 && Directory.Exists(links))
+            foreach (string link in Directory.EnumerateDirectories(links, "*-runtime"))
+                yield return Path.Combine(link, "native");
+        yield return "/var/run/pulse/native";
+    }
+
+    /// <summary>A stopped server can leave its socket behind: only one that takes a connection counts.</summary>
+    internal static bool Answers(string socket)
+    {
+        if (!File.Exists(socket)) return false;
+        try
+        {
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
