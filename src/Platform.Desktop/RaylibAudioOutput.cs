@@ -1,8 +1,5 @@
 using System.Net.Sockets;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
-
-[assembly: InternalsVisibleTo("Platform.Desktop.Tests")]
 
 namespace HandyHouse.Platform.Desktop;
 
