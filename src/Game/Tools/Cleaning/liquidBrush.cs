@@ -19,15 +19,11 @@ public class liquidBrush : DragTool
 
     private SceneObject Spray => gameObject.GetChild(0);
 
-    protected override void OnToolStart() => SmallPulse();
-
-    protected override void PressTween() => SmallPressTween();
+    protected override bool PulsesSmall => true;
 
     protected override void AfterPress() => Spray.SetActive(true);
 
     protected override void AfterRelease() => Spray.SetActive(false);
-
-    protected override void ReleasePulse() => SmallPulse();
 
     protected override void DragFrame()
     {

@@ -13,13 +13,9 @@ public class sponge : DragTool
     public int i;
     public int j;
 
-    protected override void OnToolStart() => SmallPulse();
+    protected override bool PulsesSmall => true;
 
     protected override bool PressGuarded => false;
-
-    protected override void PressTween() => SmallPressTween();
-
-    protected override void ReleasePulse() => SmallPulse();
 
     protected override void DragFrame()
     {

@@ -17,9 +17,9 @@ public class welder : DragTool
     public SceneObject popup;
     public SceneObject cracktile;
 
-    protected override void OnToolStart() => pointer.Transform.LocalPosition = new Vec3(0.88f, 1.76f, 0f);
+    protected override bool PulsesSmall => true;
 
-    protected override void PressTween() => SmallPressTween();
+    protected override void OnToolStart() => pointer.Transform.LocalPosition = new Vec3(0.88f, 1.76f, 0f);
 
     protected override void AfterPress() => pointer.SetActive(true);
 
@@ -35,8 +35,6 @@ public class welder : DragTool
     }
 
     protected override void AfterRelease() => pointer.SetActive(false);
-
-    protected override void ReleasePulse() => SmallPulse();
 
     public IEnumerator<Wait> stopthis()
     {

@@ -14,6 +14,8 @@ public class hamerForbath : DragTool
     public SceneObject pointer;
     public int i;
 
+    protected override bool PulsesSmall => true;
+
     protected override void OnToolStart()
     {
         SmallPulse();
@@ -29,8 +31,6 @@ public class hamerForbath : DragTool
     }
 
     protected override void AfterRelease() => pointer.SetActive(false);
-
-    protected override void ReleasePulse() => SmallPulse();
 
     protected override void DragFrame()
     {

@@ -1,12 +1,11 @@
 using HandyHouse.Game.Tools.Popups;
-using HandyHouse.Game.Tools.Protocol;
 using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>Drives a bed or closet piece home while it touches the piece, then hands over: the
 /// bed opens the way to a pop-up, the closet brings in the room's things.</summary>
-public class hammer : DragTool
+public class hammer : DrivingHammer
 {
     public bool iscloset;
     public SceneObject toBEcollide;
@@ -23,25 +22,13 @@ public class hammer : DragTool
     protected override void DragFrame()
     {
         SceneObject piece = toBEcollide.GetChild(1);
-        if (!Touches(piece))
-        {
-            SetWorkingFeedback(false);
-            Tween.Stop(piece);
-            return;
-        }
-
-        SetWorkingFeedback(true);
-        particle.SetActive(false);
-        particle.SetActive(true);
-        Tween.MoveTo(piece, new TweenArgs { X = valueX, Y = valueY, Time = 1f, Ease = EaseType.Linear, IsLocal = true });
+        if (!Drive(piece, valueX, valueY, restartEffect: particle)) return;
         if (piece.Transform.LocalPosition.X != valueX) return;
 
         drag = true;
         SetWorkingFeedback(false);
         particle.SetActive(false);
-        toBEcollide.GetComponent<SpriteRenderer>()!.Enabled = true;
-        toBEcollide.GetChild(0).SetActive(false);
-        toBEcollide.GetChild(1).SetActive(false);
+        ShowMended(toBEcollide);
         if (iscloset) StartSequence(doneclosetpopup(), nameof(doneclosetpopup));
         else StartSequence(donepopup(), nameof(donepopup));
     }

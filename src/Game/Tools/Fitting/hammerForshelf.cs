@@ -1,11 +1,10 @@
-using HandyHouse.Game.Tools.Protocol;
 using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>Drives a shelf piece home while it touches the piece; once the piece has arrived
 /// the mended shelf is shown and the next object grows in.</summary>
-public class hammerForshelf : DragTool
+public class hammerForshelf : DrivingHammer
 {
     public bool c1;
     public bool c2;
@@ -18,38 +17,23 @@ public class hammerForshelf : DragTool
     public float valueX;
     public float valueY;
 
+    protected override bool PulsesSmall => true;
+
     protected override void OnToolStart() { }
 
     protected override bool PressGuarded => false;
 
-    protected override void PressTween() => SmallPressTween();
-
-    protected override void ReleasePulse() => SmallPulse();
-
     protected override void DragFrame()
     {
         SceneObject piece = toBEcollide.GetChild(1);
-        if (!Touches(piece))
-        {
-            // Lifting the hammer off leaves the piece where it got to.
-            SetWorkingFeedback(false);
-            Tween.Stop(piece);
-            return;
-        }
-
-        SetWorkingFeedback(true);
-        // The same request every contact frame is one move that runs to its end; its exact end
-        // value is what the test below waits for.
-        Tween.MoveTo(piece, new TweenArgs { X = valueX, Y = valueY, Time = 1f, Ease = EaseType.Linear, IsLocal = true });
+        if (!Drive(piece, valueX, valueY)) return;
         if (piece.Transform.LocalPosition.Y != valueY) return;
 
         drag = true;
         Log("complete");
         SetWorkingFeedback(false);
         particle.SetActive(true);
-        toBEcollide.GetComponent<SpriteRenderer>()!.Enabled = true;
-        toBEcollide.GetChild(0).SetActive(false);
-        toBEcollide.GetChild(1).SetActive(false);
+        ShowMended(toBEcollide);
         StartSequence(stopthis(), nameof(stopthis));
     }
 

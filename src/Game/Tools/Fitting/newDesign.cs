@@ -13,6 +13,8 @@ public class newDesign : DragTool
     public float x;
     public float y;
 
+    protected override bool PulsesSmall => true;
+
     protected override void OnToolStart()
     {
         SmallPulse();
@@ -20,13 +22,9 @@ public class newDesign : DragTool
         Tween.Stop(pointer);
     }
 
-    protected override void PressTween() => SmallPressTween();
-
     protected override void AfterPress() => pointer.SetActive(true);
 
     protected override void AfterRelease() => pointer.SetActive(false);
-
-    protected override void ReleasePulse() => SmallPulse();
 
     protected override void DragFrame()
     {

@@ -20,14 +20,22 @@ public abstract class DragTool : Behaviour
     public Vec3 v;
     public bool drag;
 
-    /// <summary>The tool's own step on start; the large pulse unless the tool says otherwise.</summary>
-    protected virtual void OnToolStart() => LargePulse();
+    /// <summary>Small pulse tools (1.1, linear) rather than large ones (1.2, ease-in-back): the
+    /// choice sets the start pulse, the press tween and the release pulse a tool does not
+    /// override.</summary>
+    protected virtual bool PulsesSmall => false;
+
+    /// <summary>The tool's own step on start; its pulse unless the tool says otherwise.</summary>
+    protected virtual void OnToolStart() => RestingPulse();
 
     /// <summary>Whether a press is ignored once the tool is done.</summary>
     protected virtual bool PressGuarded => true;
 
     /// <summary>The tween a press starts; it replaces the running pulse.</summary>
-    protected virtual void PressTween() => LargePressTween();
+    protected virtual void PressTween()
+    {
+        if (PulsesSmall) SmallPressTween(); else LargePressTween();
+    }
 
     /// <summary>Steps after the press tween (show a hint, start the animation).</summary>
     protected virtual void AfterPress() { }
@@ -40,7 +48,12 @@ public abstract class DragTool : Behaviour
     protected virtual void AfterRelease() { }
 
     /// <summary>The pulse restarted on release: the same request as on start.</summary>
-    protected virtual void ReleasePulse() => LargePulse();
+    protected virtual void ReleasePulse() => RestingPulse();
+
+    private void RestingPulse()
+    {
+        if (PulsesSmall) SmallPulse(); else LargePulse();
+    }
 
     public override void Start() => OnToolStart();
 
