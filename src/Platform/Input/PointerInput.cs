@@ -124,6 +124,9 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>The back key tapped a button: the game does not hear it.</summary>
+    internal void ConsumeBack() => BackPressed = false;
+
     /// <summary>The world delivering one event: the pointer is where the event says.</summary>
     internal void Apply(InputEvent e)
     {
