@@ -157,22 +157,23 @@ public static class GameProgram
                 if (app is DesktopAppHost { QuitRequested: true } or RecordingAppHost { QuitRequested: true }) break;
                 clock.Restart();
                 // Headless and benchmark runs step once a frame; a window steps as real time asks.
-                int due = _window is null || o.Bench ? 1 : steps.StepsUntil(realTime.Elapsed.TotalSeconds);
                 if (_window is not null)
                 {
                     _world.Camera.SetScreenSize(_window.Width, _window.Height);
                     input!.Poll(_window.Height);
                     _window.BeginFrame();
                 }
+                double now = realTime.Elapsed.TotalSeconds;
+                int due = _window is null || o.Bench ? 1 : steps.StepsUntil(now);
                 string? scriptError = null;
                 for (int i = 0; i < due && !last; i++)
                 {
                     bool shown = i == due - 1;
-                    // Each step takes what happened up to its end; the one shown takes the rest,
-                    // which came in with this frame's events.
+                    // Each step takes what happened up to its end; the one shown takes everything
+                    // up to now, which came in with this frame's events.
                     double end = steps.Advance();
                     bool scripted = player is not null && !player.Done;
-                    input?.Events.DeliverUpTo(shown ? double.PositiveInfinity : end, _world.Input, pointer: !scripted);
+                    input?.Events.DeliverUpTo(shown ? Math.Max(end, now) : end, _world.Input, pointer: !scripted);
                     if (scripted) player!.Frame(_world);
                     _world.Step(StepClock.Step, draw: shown);
                     frames++;
