@@ -39,7 +39,8 @@ public sealed class HomeButton : Behaviour
 
     public override void Update()
     {
-        if (_leaving) return;
+        // On the way out (this way or the room's own exit) there is nothing left to ask.
+        if (_leaving || loading.ActiveSelf) return;
         // A back key that a dialog's close or an ad's close took never gets here.
         if (World.Input.BackPressed && !question.ActiveSelf)
         {
