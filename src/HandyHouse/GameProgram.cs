@@ -82,7 +82,7 @@ public static class GameProgram
     private sealed class Session(Options o, string content, TextWriter stdout, TextWriter stderr) : IDisposable
     {
         private readonly World _world = new();
-        private StreamWriter? _logFile;
+        private LogFile? _logFile;
         private StreamWriter? _recordFile;
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
@@ -262,8 +262,8 @@ public static class GameProgram
             try
             {
                 Directory.CreateDirectory(folder);
-                _logFile = new StreamWriter(Path.Combine(folder, DataFolders.LogFileName), append: false) { AutoFlush = true };
-                _world.Log.AddSink(_logFile.WriteLine);
+                _logFile = new LogFile(Path.Combine(folder, DataFolders.LogFileName), () => _world.Frame, line => stderr.WriteLine($"handyhouse: {line}"));
+                _world.Log.AddSink(_logFile.Write);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -94,6 +94,29 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains("scene \"attic\" does not exist: nothing to show", output.ToString());
     }
 
+    private sealed class Overflowing : HandyHouse.Platform.Behaviour
+    {
+        public override void Update() => throw new InvalidOperationException("the bath is overflowing");
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_one_line_on_standard_error_and_the_game_plays_on()
+    {
+        Directory.CreateDirectory(_t.Data);
+        // The kernel's own full device: every write to it fails with "No space left on device".
+        File.CreateSymbolicLink(Path.Combine(_t.Data, DataFolders.LogFileName), "/dev/full");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "flood", "--frames", "300", "--log", "-"],
+            output, errors, w => w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>()));
+
+        Assert.Equal(0, exit);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", line);
+        Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
     {
