@@ -25,6 +25,7 @@ public static class GameProgram
     public const float MaxFrameTime = 0.1f;
 
     private const float HeadlessDefaultSeconds = 60f;
+    private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
     private const int BenchFrames = 600;
 
     /// <param name="configure">Called once the world is put together, before the first scene
@@ -83,6 +84,7 @@ public static class GameProgram
     {
         private readonly World _world = new();
         private LogFile? _logFile;
+        private FilePreferenceStore? _prefs;
         private StreamWriter? _recordFile;
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
@@ -91,7 +93,8 @@ public static class GameProgram
         public int Run(InputScript? script, Action<World>? configure)
         {
             OpenLog();
-            _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            _prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            _world.Prefs = _prefs;
             Scenes.Attach(_world, content);
             if (o.Headless)
             {
@@ -291,6 +294,9 @@ public static class GameProgram
 
         public void Dispose()
         {
+            // The last set (a room unlocked just before the window closed) is still being saved.
+            if (_prefs?.Flush(QuitSaveWait) == false)
+                _world.Log.Write($"preferences: the last save is still waiting on the disk after {QuitSaveWait.TotalSeconds:0} s; quitting without it");
             _renderer?.Dispose();
             (_world.Audio as IDisposable)?.Dispose();
             _window?.Dispose();

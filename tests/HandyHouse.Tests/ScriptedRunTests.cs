@@ -117,6 +117,23 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
     }
 
+    private sealed class CountsFrames : HandyHouse.Platform.Behaviour
+    {
+        public override void Update() => World.Prefs.SetInt("frames seen", (int)World.Frame);
+    }
+
+    [Fact]
+    public void The_program_quits_only_once_the_last_set_is_on_disk()
+    {
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "counter", "--frames", "40"],
+            new StringWriter(), new StringWriter(), w => w.Scenes.Register("counter", world => world.CreateObject("clock").AddComponent<CountsFrames>()));
+
+        Assert.Equal(0, exit);
+        var log = new List<string>();
+        Assert.Equal(40, new HandyHouse.Platform.Preferences.FilePreferenceStore(_t.Data, log.Add).GetInt("frames seen"));
+        Assert.Empty(log);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
     {
