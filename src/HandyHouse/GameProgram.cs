@@ -28,8 +28,8 @@ public static class GameProgram
     private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
     private const int BenchFrames = 600;
 
-    /// <param name="configure">Called once the world is put together, before the first scene
-    /// loads; tests register their own scenes here.</param>
+    /// <param name="configure">Called once the world has its log, preferences and scene files,
+    /// before the window opens and the first scene loads; tests register their own scenes here.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<World>? configure = null)
     {
         Options? o = CommandLine.Parse(args, out string? error);
@@ -96,6 +96,13 @@ public static class GameProgram
             _prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
             _world.Prefs = _prefs;
             Scenes.Attach(_world, content);
+            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
+            configure?.Invoke(_world);
+            if (!_world.Scenes.Has(o.Scene))
+            {
+                stderr.WriteLine($"handyhouse: {NoScene()}");
+                return 2;
+            }
             if (o.Headless)
             {
                 _world.App = new RecordingAppHost();
@@ -119,12 +126,9 @@ public static class GameProgram
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
 
             if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
-            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
-            configure?.Invoke(_world);
 
             var load = Stopwatch.StartNew();
-            if (_world.Scenes.Has(o.Scene)) _world.Scenes.LoadNow(o.Scene);
-            else _world.Log.Write($"scene \"{o.Scene}\" does not exist: nothing to show");
+            _world.Scenes.LoadNow(o.Scene);
             _renderer?.Prepare(_world);
             double loadMs = load.Elapsed.TotalMilliseconds;
 
@@ -276,6 +280,16 @@ public static class GameProgram
             if (o.Until is { } until) _world.Log.AddSink(line => _untilSeen |= line.Contains(until, StringComparison.Ordinal));
         }
 
+        // A start scene that is not there would leave an empty window: a fault of the command line.
+        private string NoScene()
+        {
+            string scenes = Path.Combine(content, "scenes");
+            bool any = Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.yaml").Any();
+            return any
+                ? $"no scene \"{PrintableText.Of(o.Scene)}\" in {content} (no file scenes/{PrintableText.Of(o.Scene)}.yaml)"
+                : $"content folder {content} holds no scenes (no files scenes/*.yaml)";
+        }
+
         private InputRecorder? OpenRecorder()
         {
             if (o.RecordFile is null) return null;
@@ -283,14 +297,18 @@ public static class GameProgram
             {
                 _recordFile = new StreamWriter(o.RecordFile, append: false);
                 _recordFile.WriteLine($"# input of a session in \"{o.Scene}\", recorded by handyhouse --record");
-                return new InputRecorder(_recordFile);
+                return new InputRecorder(_recordFile, RecordFault);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _world.Log.Write($"cannot record input to \"{o.RecordFile}\": {e.Message}");
+                RecordFault(e.Message);
                 return null;
             }
         }
+
+        // The game goes on without the recording: it is a tool for whoever runs the game.
+        private void RecordFault(string problem) =>
+            stderr.WriteLine($"handyhouse: cannot record input to \"{PrintableText.Of(o.RecordFile!)}\": {problem}; the game goes on unrecorded");
 
         public void Dispose()
         {
@@ -300,7 +318,14 @@ public static class GameProgram
             _renderer?.Dispose();
             (_world.Audio as IDisposable)?.Dispose();
             _window?.Dispose();
-            _recordFile?.Dispose();
+            try
+            {
+                _recordFile?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The recorder has said so already, at the write that failed.
+            }
             _logFile?.Dispose();
         }
     }

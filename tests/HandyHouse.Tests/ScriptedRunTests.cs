@@ -84,16 +84,6 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains(log, l => l.Contains("no object \"room/nothing\""));
     }
 
-    [Fact]
-    public void A_missing_start_scene_says_so_and_the_run_goes_on()
-    {
-        var output = new StringWriter();
-        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "attic", "--log", "-", "--frames", "3"],
-            output, new StringWriter());
-        Assert.Equal(0, exit);
-        Assert.Contains("scene \"attic\" does not exist: nothing to show", output.ToString());
-    }
-
     private sealed class Overflowing : HandyHouse.Platform.Behaviour
     {
         public override void Update() => throw new InvalidOperationException("the bath is overflowing");
