@@ -276,7 +276,7 @@ public static class GameProgram
             {
                 stderr.WriteLine($"handyhouse: no log file in \"{folder}\": {e.Message}");
             }
-            if (o.LogToStdout) _world.Log.AddSink(stdout.WriteLine);
+            if (o.LogToStdout) _world.Log.AddSink(StandardOutputLog());
             if (o.Until is { } until) _world.Log.AddSink(line => _untilSeen |= line.Contains(until, StringComparison.Ordinal));
         }
 
@@ -288,6 +288,26 @@ public static class GameProgram
             return any
                 ? $"no scene \"{PrintableText.Of(o.Scene)}\" in {content} (no file scenes/{PrintableText.Of(o.Scene)}.yaml)"
                 : $"content folder {content} holds no scenes (no files scenes/*.yaml)";
+        }
+
+        // The copy of the log on standard output falls silent like the file when whatever it
+        // goes to (a full disk, a closed pipe) refuses it.
+        private Action<string> StandardOutputLog()
+        {
+            bool silent = false;
+            return line =>
+            {
+                if (silent) return;
+                try
+                {
+                    stdout.WriteLine(line);
+                }
+                catch (IOException e)
+                {
+                    silent = true;
+                    stderr.WriteLine($"handyhouse: the log on standard output cannot be written ({e.Message}); the game goes on without it");
+                }
+            };
         }
 
         private InputRecorder? OpenRecorder()

@@ -107,6 +107,26 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
     }
 
+    private sealed class FullOutput : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_on_a_standard_output_that_refuses_it_is_one_line_on_standard_error_and_the_game_plays_on()
+    {
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "flood", "--frames", "60", "--log", "-"],
+            new FullOutput(), errors, w => w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>()));
+
+        Assert.Equal(0, exit);
+        Assert.Contains("standard output cannot be written (No space left on device)", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Contains("error in bath: Overflowing.Update", File.ReadAllText(Path.Combine(_t.Data, DataFolders.LogFileName)));
+    }
+
     private sealed class CountsFrames : HandyHouse.Platform.Behaviour
     {
         public override void Update() => World.Prefs.SetInt("frames seen", (int)World.Frame);
