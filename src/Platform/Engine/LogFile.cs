@@ -119,7 +119,7 @@ public sealed class LogFile : IDisposable
 
     private void ReportRepeats(string line, Burst burst, bool everySoOften)
     {
-        Append($"{burst.Unwritten} more times: {line}");
+        Append(burst.Unwritten == 1 ? $"1 more time: {line}" : $"{burst.Unwritten} more times: {line}");
         burst.Unwritten = 0;
         if (everySoOften) burst.NextReport *= 10;
     }

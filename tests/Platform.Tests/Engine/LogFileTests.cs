@@ -123,9 +123,12 @@ public sealed class LogFileTests : IDisposable
         log.Write("complete");
         log.Write("complete");
         log.Write("complete");
+        _frame += LogFile.RepeatFrames + 1;
+        log.Write("complete");
+        log.Write("complete");
         log.Dispose();
 
-        Assert.Equal(["complete", "complete", "2 more times: complete"], Lines(Path));
+        Assert.Equal(["complete", "complete", "2 more times: complete", "complete", "1 more time: complete"], Lines(Path));
     }
 
     [Fact]
