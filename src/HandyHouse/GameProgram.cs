@@ -85,7 +85,7 @@ public static class GameProgram
         private readonly World _world = new();
         private LogFile? _logFile;
         private FilePreferenceStore? _prefs;
-        private StreamWriter? _recordFile;
+        private RecordingFile? _recordFile;
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
         private bool _untilSeen;
@@ -315,9 +315,9 @@ public static class GameProgram
             if (o.RecordFile is null) return null;
             try
             {
-                _recordFile = new StreamWriter(o.RecordFile, append: false);
+                _recordFile = new RecordingFile(new StreamWriter(o.RecordFile, append: false), RecordFault);
                 _recordFile.WriteLine($"# input of a session in \"{o.Scene}\", recorded by handyhouse --record");
-                return new InputRecorder(_recordFile, RecordFault);
+                return new InputRecorder(_recordFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -338,14 +338,7 @@ public static class GameProgram
             _renderer?.Dispose();
             (_world.Audio as IDisposable)?.Dispose();
             _window?.Dispose();
-            try
-            {
-                _recordFile?.Dispose();
-            }
-            catch (IOException)
-            {
-                // The recorder has said so already, at the write that failed.
-            }
+            _recordFile?.Dispose();
             _logFile?.Dispose();
         }
     }
