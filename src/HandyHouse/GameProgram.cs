@@ -25,7 +25,6 @@ public static class GameProgram
     public const float MaxFrameTime = 0.1f;
 
     private const float HeadlessDefaultSeconds = 60f;
-    private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
     private const int BenchFrames = 600;
 
     /// <param name="configure">Called once the world has its log, preferences and scene files,
@@ -84,7 +83,6 @@ public static class GameProgram
     {
         private readonly World _world = new();
         private LogFile? _logFile;
-        private FilePreferenceStore? _prefs;
         private RecordingFile? _recordFile;
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
@@ -93,8 +91,7 @@ public static class GameProgram
         public int Run(InputScript? script, Action<World>? configure)
         {
             OpenLog();
-            _prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
-            _world.Prefs = _prefs;
+            _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
@@ -330,10 +327,12 @@ public static class GameProgram
         private void RecordFault(string problem) =>
             stderr.WriteLine($"handyhouse: cannot record input to \"{PrintableText.Of(o.RecordFile!)}\": {problem}; the game goes on unrecorded");
 
+        private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
+
         public void Dispose()
         {
             // The last set (a room unlocked just before the window closed) is still being saved.
-            if (_prefs?.Flush(QuitSaveWait) == false)
+            if ((_world.Prefs as FilePreferenceStore)?.Flush(QuitSaveWait) == false)
                 _world.Log.Write($"preferences: the last save is still waiting on the disk after {QuitSaveWait.TotalSeconds:0} s; quitting without it");
             _renderer?.Dispose();
             (_world.Audio as IDisposable)?.Dispose();
