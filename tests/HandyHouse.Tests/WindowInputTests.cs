@@ -137,16 +137,22 @@ public sealed class WindowInputTests : IDisposable
     {
         string data = DataFolder(earned);
         var output = new StringWriter();
+        var errors = new StringWriter();
         int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--input", script, "--log", "-"],
-            output, new StringWriter());
-        Assert.Equal(0, exit);
+            output, errors);
+        Assert.Equal((0, ""), (exit, errors.ToString()));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     private string DataFolder(string? earned)
     {
         string data = Directory.CreateDirectory(Path.Combine(_t.Root, Guid.NewGuid().ToString("N"))).FullName;
-        if (earned is not null) new FilePreferenceStore(data, _ => { }).SetInt(earned, 1);
+        if (earned is not null)
+        {
+            var earlier = new FilePreferenceStore(data, _ => { });
+            earlier.SetInt(earned, 1);
+            Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        }
         return data;
     }
 
