@@ -1,5 +1,6 @@
 using System.Reflection;
 using HandyHouse.Platform.Ads;
+using HandyHouse.Platform.Gate;
 using HandyHouse.Platform.Preferences;
 using HandyHouse.Platform.RatePrompt;
 
@@ -41,6 +42,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Ads = new TestAdNetwork(this, AdFill.Always);
         RatePrompt = new RatePromptService(this);
+        Gate = new GrownUpsGate(this);
     }
 
     public GameLog Log { get; } = new();
@@ -53,6 +55,7 @@ public sealed class World
     public IRenderer? Renderer { get; set; }
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
+    public GrownUpsGate Gate { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -81,6 +84,7 @@ public sealed class World
         DeltaTime = dt;
 
         Input.BeginFrame();
+        Gate.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
