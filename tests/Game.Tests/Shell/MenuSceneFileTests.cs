@@ -1,5 +1,6 @@
 using HandyHouse.Game.Ads;
 using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
@@ -92,11 +93,14 @@ public sealed class MenuSceneFileTests
         Assert.True(music.IsPlaying);
 
         Tap("privacy button");
+        Assert.False(World.Find("privacy view")!.ActiveSelf);
+        GrownUp.PassGate(_host);
         Assert.True(MainMenuScript.isPolicy);
-        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
-        Tap("privacy view/panel/consent/decline");
+        Assert.True(World.Find("privacy view/panel/ads/unanswered")!.ActiveSelf);
+        Tap("privacy view/panel/ads/no");
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
-        Tap("privacy view/panel/more");
+        Assert.False(World.Find("privacy view/panel/ads/unanswered")!.ActiveSelf);
+        Tap("privacy view/panel/ads/more");
         Assert.True(World.Find("privacy view/privacy text")!.ActiveSelf);
         Tap("privacy view/privacy text/ok");
         Tap("privacy view/panel/ok");
