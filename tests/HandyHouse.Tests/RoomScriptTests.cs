@@ -95,7 +95,7 @@ public sealed class RoomScriptTests : IDisposable
         Assert.Equal(1, prefs.GetInt("lock 2"));
     }
 
-    private static string RepositoryContent()
+    internal static string RepositoryContent()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))

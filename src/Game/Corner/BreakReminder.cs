@@ -108,8 +108,9 @@ public sealed class BreakReminder : Behaviour
         Log("break: over");
     }
 
-    /// <summary>The job at hand is over when no finger is down and nothing covers the scene:
-    /// the pop-ups of the rooms, the loading view, the gate and the ads are all blockers.</summary>
+    /// <summary>The job at hand is over when no finger is down and no view covers the scene:
+    /// the pop-ups of the rooms, the loading view, the gate and a full-screen ad are blockers
+    /// over the middle of the screen. A banner strip at the edge is not a view.</summary>
     private bool NoJobInProgress()
     {
         if (World.Input.IsDown || World.Pressed is not null) return false;
@@ -121,11 +122,15 @@ public sealed class BreakReminder : Behaviour
     private static bool HasOpenBlocker(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return false;
-        if (obj.IsBlocker) return true;
+        if (obj.IsBlocker && CoversTheMiddle(obj)) return true;
         for (int i = 0; i < obj.ChildCount; i++)
             if (HasOpenBlocker(obj.GetChild(i))) return true;
         return false;
     }
+
+    private static bool CoversTheMiddle(SceneObject obj) =>
+        obj.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && sprite.Bounds.Contains(0f, 0f)
+        || obj.GetComponent<Collider2D>() is { Enabled: true } collider && collider.Bounds.Contains(0f, 0f);
 
     private double KeptCount()
     {
