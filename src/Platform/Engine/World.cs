@@ -43,6 +43,7 @@ public sealed class World
         Ads = new TestAdNetwork(this, AdFill.Always);
         RatePrompt = new RatePromptService(this);
         Gate = new GrownUpsGate(this);
+        Links = new LinkOpener(this);
     }
 
     public GameLog Log { get; } = new();
@@ -56,6 +57,7 @@ public sealed class World
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
     public GrownUpsGate Gate { get; }
+    public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -85,6 +87,7 @@ public sealed class World
 
         Input.BeginFrame();
         Gate.Update();
+        Links.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
