@@ -13,13 +13,9 @@ namespace HandyHouse.Game.Corner;
 public sealed class GrownUpsCorner : Behaviour
 {
     // The corner's words that change while it is open; the fixed ones are in the scene.
-    private const string ConsentYes = "Ads may be chosen for you: yes";
-    private const string ConsentNo = "Ads may be chosen for you: no, the same ads for everyone";
-    private const string ConsentNone = "Not answered yet: the ads are the same for everyone";
     private const string RoomsLocked = "Done: the kitchen and the bedroom are locked again.";
     private const string RoomsOpen = "Done: all three rooms are open.";
 
-    public ConcentAndPolicy consent;
     public Text consentAnswer;
     public SceneObject confirmStartAgain;
     public Text progressNote;
@@ -60,9 +56,9 @@ public sealed class GrownUpsCorner : Behaviour
                 Log(value == 0 ? "corner: break reminder off" : $"corner: break reminder {value} minutes");
                 break;
             case CornerSetting.Consent:
-                // The consent panel stores the answer and starts the ads; the wrapper's next
-                // request reads it.
-                if (value == 1) consent.Accept(); else consent.Decline();
+                // Already behind the gate: the answer is stored at once, and the ad wrapper's
+                // next request reads it.
+                ConsentQuestion.Record(World, personalised: value == 1);
                 Log($"corner: ads consent {value}");
                 break;
         }
@@ -102,7 +98,7 @@ public sealed class GrownUpsCorner : Behaviour
                 _ => choice.value == consent,
             });
         }
-        consentAnswer.Value = consent switch { 1 => ConsentYes, 0 => ConsentNo, _ => ConsentNone };
+        consentAnswer.Value = ConsentQuestion.Describe(ConsentQuestion.Current(World));
     }
 
     /// <summary>A volume shows as a level: every step up to the chosen one is lit; the silent

@@ -44,6 +44,7 @@ public sealed class World
         RatePrompt = new RatePromptService(this);
         Gate = new GrownUpsGate(this);
         Mixer = new AudioMixer(this);
+        Links = new LinkOpener(this);
     }
 
     public GameLog Log { get; } = new();
@@ -62,6 +63,7 @@ public sealed class World
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
     public GrownUpsGate Gate { get; }
+    public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -91,6 +93,7 @@ public sealed class World
 
         Input.BeginFrame();
         Gate.Update();
+        Links.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
