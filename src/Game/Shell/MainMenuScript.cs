@@ -78,7 +78,7 @@ public sealed class MainMenuScript : Behaviour
     public void soundON() => bgsound.SetActive(true);
 
     /// <summary>The privacy view is the grown-ups' corner: it opens only through the gate.</summary>
-    public void privacy() => World.Gate.Ask("Open the grown-ups' corner", OpenPrivacy);
+    public void privacy() => World.Gate.Ask("to open the grown-ups' corner", OpenPrivacy);
 
     private void OpenPrivacy()
     {
