@@ -8,17 +8,15 @@ namespace HandyHouse.Game.Corner;
 /// The grown-ups' corner, opened from the main menu's privacy button through the gate: the two
 /// volumes, the ads answer and the privacy text, the rooms' progress and the break reminder. Each
 /// choice is stored at once under its own key and takes effect at once (a volume also on the
-/// sounds that play). The corner is in words: only a grown-up who passed the gate sees it.
+/// sounds that play). The corner is in words, all of them in its scene file (the ads answer's
+/// come from the consent question): only a grown-up who passed the gate sees it.
 /// </summary>
 public sealed class GrownUpsCorner : Behaviour
 {
-    // The corner's words that change while it is open; the fixed ones are in the scene.
-    private const string RoomsLocked = "Done: the kitchen and the bedroom are locked again.";
-    private const string RoomsOpen = "Done: all three rooms are open.";
-
     public Text consentAnswer;
     public SceneObject confirmStartAgain;
-    public Text progressNote;
+    public SceneObject roomsLockedNote;
+    public SceneObject roomsOpenNote;
 
     private readonly List<CornerChoice> _choices = [];
 
@@ -73,15 +71,21 @@ public sealed class GrownUpsCorner : Behaviour
     {
         RoomProgress.StartAgain(World.Prefs);
         confirmStartAgain.SetActive(false);
-        progressNote.Value = RoomsLocked;
+        ShowNote(roomsLockedNote);
         Log("corner: rooms start again");
     }
 
     public void OpenAllRooms()
     {
         RoomProgress.OpenAll(World.Prefs);
-        progressNote.Value = RoomsOpen;
+        ShowNote(roomsOpenNote);
         Log("corner: all rooms open");
+    }
+
+    private void ShowNote(SceneObject note)
+    {
+        roomsLockedNote.SetActive(note == roomsLockedNote);
+        roomsOpenNote.SetActive(note == roomsOpenNote);
     }
 
     private void Refresh()

@@ -87,6 +87,7 @@ public sealed class CornerTests
 
         menu.Tap("privacy view/panel/rooms/open all");
         Assert.Equal((1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
+        Assert.True(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
 
         menu.Tap("privacy view/panel/rooms/start again");
         Assert.True(menu.Stage.At("privacy view/confirm").ActiveSelf);
@@ -97,6 +98,8 @@ public sealed class CornerTests
         menu.Tap("privacy view/panel/rooms/start again");
         menu.Tap("privacy view/confirm/yes");
         Assert.False(menu.Stage.At("privacy view/confirm").ActiveSelf);
+        Assert.True(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
+        Assert.False(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
         Assert.Equal((0, 0), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
         Assert.Equal([GameKeys.Lock1, GameKeys.Lock2], prefs.Written.Distinct().Order(StringComparer.Ordinal));
         Assert.Equal(["corner: all rooms open", "corner: rooms start again"], menu.Stage.Log.Where(l => l.StartsWith("corner:", StringComparison.Ordinal)));
