@@ -11,7 +11,8 @@ internal sealed class GateDialog
     // The gate's words, in one place.
     private const string Title = "For grown-ups";
     private const string TypeHint = "or type the numbers";
-    private const string RestingWords = "Too many wrong numbers: try again in a little while";
+    private const string RestingWords = "Too many wrong numbers.";
+    private const string RestingWait = "Try again in a little while.";
     private static readonly string[] s_numberWords = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     private static readonly float[] s_buttonX = [-2.6f, 0f, 2.6f];
@@ -64,7 +65,13 @@ internal sealed class GateDialog
         Sprite(panel, "common/panel.svg", 11f, 7f, Order + 1, Rgba.White);
         Label(world, panel, "title", 0f, 2.65f, Title, 0.55f);
         Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f);
-        Label(world, panel, "instruction", 0f, 1.2f, numbers is null ? RestingWords : Instruction(answer), numbers is null ? 0.4f : 0.5f);
+        Label(world, panel, "instruction", 0f, 1.2f, numbers is null ? RestingWords : Instruction(answer), 0.5f);
+        if (numbers is null)
+        {
+            Label(world, panel, "wait", 0f, 0.55f, RestingWait, 0.4f);
+            SceneObject padlock = Child(world, panel, "padlock", 0f, -1.3f);
+            Sprite(padlock, "common/padlock.svg", 1.4f, 1.7f, Order + 2, Rgba.White);
+        }
         numbers ??= [];
 
         var buttons = new SceneObject[numbers.Length];
