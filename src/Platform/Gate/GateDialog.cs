@@ -11,6 +11,8 @@ internal sealed class GateDialog
     // The gate's words, in one place.
     private const string Title = "For grown-ups";
     private const string TypeHint = "or type the numbers";
+    private const string RestingWords = "Too many wrong numbers.";
+    private const string RestingWait = "Try again in a little while.";
     private static readonly string[] s_numberWords = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
     private static readonly float[] s_buttonX = [-2.6f, 0f, 2.6f];
@@ -22,6 +24,7 @@ internal sealed class GateDialog
 
     private GateDialog(SceneObject root, SceneObject[] buttons, int[] numbers, SpriteRenderer[] marks)
     {
+        IsResting = numbers.Length == 0;
         _root = root;
         _buttons = buttons;
         _numbers = numbers;
@@ -29,6 +32,9 @@ internal sealed class GateDialog
     }
 
     public bool IsOpen => !_root.IsRemoved;
+
+    /// <summary>Shown with no numbers, after too many wrong answers: it can only be closed.</summary>
+    public bool IsResting { get; }
 
     public void Close()
     {
@@ -48,7 +54,8 @@ internal sealed class GateDialog
     public static string Instruction(IReadOnlyList<int> answer) =>
         $"Tap {s_numberWords[answer[0]]}, then {s_numberWords[answer[1]]}, then {s_numberWords[answer[2]]}";
 
-    public static GateDialog Open(World world, string purpose, int[] numbers, int[] answer, Action<int> tap, Action close)
+    /// <param name="numbers">The buttons' numbers, or null for a resting gate without them.</param>
+    public static GateDialog Open(World world, string purpose, int[]? numbers, int[] answer, Action<int> tap, Action close)
     {
         SceneObject root = world.CreateObject("grown-ups gate");
         root.IsBlocker = true;
@@ -58,7 +65,14 @@ internal sealed class GateDialog
         Sprite(panel, "common/panel.svg", 11f, 7f, Order + 1, Rgba.White);
         Label(world, panel, "title", 0f, 2.65f, Title, 0.55f);
         Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f);
-        Label(world, panel, "instruction", 0f, 1.2f, Instruction(answer), 0.5f);
+        Label(world, panel, "instruction", 0f, 1.2f, numbers is null ? RestingWords : Instruction(answer), 0.5f);
+        if (numbers is null)
+        {
+            Label(world, panel, "wait", 0f, 0.55f, RestingWait, 0.4f);
+            SceneObject padlock = Child(world, panel, "padlock", 0f, -1.3f);
+            Sprite(padlock, "common/padlock.svg", 1.4f, 1.7f, Order + 2, Rgba.White);
+        }
+        numbers ??= [];
 
         var buttons = new SceneObject[numbers.Length];
         for (int i = 0; i < numbers.Length; i++)
@@ -77,7 +91,7 @@ internal sealed class GateDialog
             SceneObject mark = Child(world, panel, $"mark {i + 1}", (i - 1) * 0.7f, -2.05f);
             marks[i] = Sprite(mark, "common/star_empty.svg", 0.5f, 0.5f, Order + 2, Rgba.White);
         }
-        Label(world, panel, "hint", 0f, -2.75f, TypeHint, 0.3f);
+        if (numbers.Length > 0) Label(world, panel, "hint", 0f, -2.75f, TypeHint, 0.3f);
 
         SceneObject closeButton = Child(world, panel, "close", 4.9f, 2.9f);
         Sprite(closeButton, "common/button_round_red.svg", 1.1f, 1.1f, Order + 3, Rgba.White);

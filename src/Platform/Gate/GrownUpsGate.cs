@@ -6,11 +6,15 @@ namespace HandyHouse.Platform.Gate;
 /// order and asks in words for three taps ("Tap seven, then two, then seven"); numbers may repeat,
 /// so tapping every button once passes no more often than any other guess (one in 27). New numbers
 /// each time; one wrong tap, the close button or the back key refuses. A grown-up at a desktop may
-/// type the digits instead. The answer is never shown, logged or hinted by the buttons.
+/// type the digits instead. The answer is never shown, logged or hinted by the buttons. After
+/// three wrong answers in a row the gate rests for half a minute: it opens with no numbers and
+/// only its close button, so a child tapping on and on does not get through by luck.
 /// </summary>
 public sealed class GrownUpsGate(World world)
 {
     public const int Taps = 3;
+    public const int WrongAnswersBeforeRest = 3;
+    public const float RestSeconds = 30f;
 
     private readonly int[] _numbers = new int[Taps];
     private readonly int[] _answer = new int[Taps];
@@ -18,6 +22,8 @@ public sealed class GrownUpsGate(World world)
     private GateDialog? _dialog;
     private Action? _passed;
     private Action? _refused;
+    private int _wrongInARow;
+    private double _restUntil = double.NegativeInfinity;
 
     public bool IsOpen => _dialog is { IsOpen: true };
 
@@ -31,11 +37,12 @@ public sealed class GrownUpsGate(World world)
             refused?.Invoke();
             return;
         }
-        Draw();
+        bool resting = world.Time < _restUntil;
+        if (!resting) Draw();
         _tapped = 0;
-        _passed = passed;
+        _passed = resting ? null : passed;
         _refused = refused;
-        _dialog = GateDialog.Open(world, purpose, _numbers, _answer, Tap, Refuse);
+        _dialog = GateDialog.Open(world, purpose, resting ? null : _numbers, _answer, Tap, Refuse);
         world.Log.Write("gate: shown");
     }
 
@@ -57,7 +64,7 @@ public sealed class GrownUpsGate(World world)
             Refuse();
             return;
         }
-        for (int digit = 1; digit <= 9 && _dialog is not null; digit++)
+        for (int digit = 1; digit <= 9 && _dialog is { IsResting: false }; digit++)
             if (world.Input.KeyPressed(DigitKey(digit))) Tap(digit);
     }
 
@@ -68,7 +75,7 @@ public sealed class GrownUpsGate(World world)
     /// in order, to pass the open gate; empty when no gate is open.</summary>
     internal IReadOnlyList<Vec3> ScriptAnswer()
     {
-        if (_dialog is null || !_dialog.IsOpen) return [];
+        if (_dialog is null || !_dialog.IsOpen || _dialog.IsResting) return [];
         var points = new Vec3[Taps - _tapped];
         for (int i = _tapped; i < Taps; i++) points[i - _tapped] = _dialog.ButtonPosition(_answer[i]);
         return points;
@@ -91,15 +98,21 @@ public sealed class GrownUpsGate(World world)
 
     private void Tap(int number)
     {
-        if (_dialog is null) return;
+        if (_dialog is null || _dialog.IsResting) return;
         if (number != _answer[_tapped])
         {
+            if (++_wrongInARow >= WrongAnswersBeforeRest)
+            {
+                _wrongInARow = 0;
+                _restUntil = world.Time + RestSeconds;
+            }
             Refuse();
             return;
         }
         _tapped++;
         _dialog.ShowProgress(_tapped);
         if (_tapped < Taps) return;
+        _wrongInARow = 0;
         Action? passed = _passed;
         Forget();
         world.Log.Write("gate: passed");

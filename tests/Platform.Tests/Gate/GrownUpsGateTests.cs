@@ -86,7 +86,7 @@ public sealed class GrownUpsGateTests
         int wrong = Enumerable.Range(1, 9).First(n => n != answer[0] && n != answer[1]);
         int wrongShown = _t.World.Find("grown-ups gate/panel")!.Children
             .Select(c => c.Find("number")?.GetComponent<Text>()?.Value)
-            .Where(v => v is not null).Select(int.Parse).First(n => n != answer[0]);
+            .Where(v => v is not null).Select(v => int.Parse(v!)).First(n => n != answer[0]);
         switch (how)
         {
             case Refusal.WrongTap: TapAt(ButtonShowing(wrongShown).Transform.Position); break;
@@ -141,7 +141,7 @@ public sealed class GrownUpsGateTests
         {
             Ask();
             SceneObject panel = _t.World.Find("grown-ups gate/panel")!;
-            int[] shown = [.. panel.Children.Select(c => c.Find("number")?.GetComponent<Text>()?.Value).Where(v => v is not null).Select(int.Parse!)];
+            int[] shown = [.. panel.Children.Select(c => c.Find("number")?.GetComponent<Text>()?.Value).Where(v => v is not null).Select(v => int.Parse(v!))];
             int[] answer = ReadInstruction();
             Assert.Equal(3, shown.Distinct().Count());
             Assert.All(answer, n => Assert.Contains(n, shown));
@@ -156,6 +156,59 @@ public sealed class GrownUpsGateTests
         }
         Assert.True(seen.Count > 6, $"only {seen.Count} different gates in 12");
         Assert.DoesNotContain(_t.Log, l => l.StartsWith("gate:") && l.Any(char.IsDigit));
+    }
+
+    private void AnswerWrong()
+    {
+        Ask();
+        int first = ReadInstruction()[0];
+        _t.World.Input.PressKey(GrownUpsGate.DigitKey(first == 9 ? 1 : first + 1));
+        _t.Frames();
+    }
+
+    private void AnswerRight()
+    {
+        Ask();
+        foreach (int n in ReadInstruction())
+        {
+            _t.World.Input.PressKey(GrownUpsGate.DigitKey(n));
+            _t.Frames();
+        }
+    }
+
+    [Fact]
+    public void After_three_wrong_answers_in_a_row_it_rests_with_no_numbers_and_only_closes()
+    {
+        for (int i = 0; i < GrownUpsGate.WrongAnswersBeforeRest; i++) AnswerWrong();
+        Ask();
+        Assert.True(Gate.IsOpen);
+        Assert.Empty(ReadInstruction());
+        Assert.Null(_t.World.Find("grown-ups gate/panel/button 1"));
+        for (int digit = 1; digit <= 9; digit++)
+        {
+            _t.World.Input.PressKey(GrownUpsGate.DigitKey(digit));
+            _t.Frames();
+        }
+        Assert.True(Gate.IsOpen);
+        TapAt(_t.World.Find("grown-ups gate/panel/close")!.Transform.Position);
+        Assert.False(Gate.IsOpen);
+        Assert.Equal(0, _passed);
+
+        _t.Host.StepSeconds(GrownUpsGate.RestSeconds);
+        AnswerRight();
+        Assert.Equal(1, _passed);
+    }
+
+    [Fact]
+    public void A_right_answer_starts_the_count_of_wrong_ones_again()
+    {
+        AnswerWrong();
+        AnswerWrong();
+        AnswerRight();
+        AnswerWrong();
+        AnswerWrong();
+        AnswerRight();
+        Assert.Equal(2, _passed);
     }
 
     [Fact]
