@@ -38,8 +38,9 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>The keys a script can press; the host acts on all but the back key.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a"];
+    /// <summary>The keys a script can press; the host acts on all but the back key. The digits
+    /// are typed into the grown-ups' gate (a recording of a grown-up typing holds them).</summary>
+    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
