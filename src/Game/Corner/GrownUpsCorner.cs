@@ -19,11 +19,20 @@ public sealed class GrownUpsCorner : Behaviour
     public SceneObject roomsOpenNote;
 
     private readonly List<CornerChoice> _choices = [];
+    private long _lastFrame = -2;
 
-    public override void Start()
+    public override void Start() => Collect(gameObject);
+
+    /// <summary>Opened again after it was closed: last visit's "done" note is gone and the
+    /// choices show what is stored now.</summary>
+    public override void Update()
     {
-        Collect(gameObject);
-        Refresh();
+        if (World.Frame != _lastFrame + 1)
+        {
+            ShowNote(null);
+            Refresh();
+        }
+        _lastFrame = World.Frame;
     }
 
     private void Collect(SceneObject obj)
@@ -82,7 +91,7 @@ public sealed class GrownUpsCorner : Behaviour
         Log("corner: all rooms open");
     }
 
-    private void ShowNote(SceneObject note)
+    private void ShowNote(SceneObject? note)
     {
         roomsLockedNote.SetActive(note == roomsLockedNote);
         roomsOpenNote.SetActive(note == roomsOpenNote);

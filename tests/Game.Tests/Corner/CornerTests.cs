@@ -104,8 +104,13 @@ public sealed class CornerTests
         Assert.Equal([GameKeys.Lock1, GameKeys.Lock2], prefs.Written.Distinct().Order(StringComparer.Ordinal));
         Assert.Equal(["corner: all rooms open", "corner: rooms start again"], menu.Stage.Log.Where(l => l.StartsWith("corner:", StringComparison.Ordinal)));
 
-        // The selection screen reads them at its next load: both rooms locked again.
+        // Opened again, the corner has forgotten the note of its last visit.
         menu.Close();
+        menu.Open();
+        Assert.False(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
+        menu.Close();
+
+        // The selection screen reads them at its next load: both rooms locked again.
         menu.World.Scenes.LoadNow(GameKeys.Selection);
         menu.Stage.Frames(2);
         Assert.NotNull(menu.World.Find("selection/kitchen/lock 2"));
