@@ -23,6 +23,7 @@ public sealed class RestScreenWindowTests : IDisposable
         prefs.SetInt("break minutes", 10);
         prefs.SetInt("break played", 10 * 60);
         prefs.SetInt("break clock", (int)(DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 60));
+        Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
         string shot = Path.Combine(_data, "rest.png");
         var output = new StringWriter();
         var errors = new StringWriter();
