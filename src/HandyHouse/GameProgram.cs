@@ -92,6 +92,9 @@ public static class GameProgram
         {
             OpenLog();
             _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
+            _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
+            _world.Log.Write($"language: {_world.Words.Language}");
             Scenes.Attach(_world, content);
             if (o.Headless)
             {

@@ -29,7 +29,7 @@ internal sealed class TestAdOverlay
         if (!Root.IsRemoved) Root.Remove();
     }
 
-    public static TestAdOverlay FullScreen(World world, string title, string message, Action onClose, Action? tick = null)
+    public static TestAdOverlay FullScreen(World world, string titleKey, string message, Action onClose, Action? tick = null)
     {
         SceneObject root = world.CreateObject("test ad");
         root.KeepAcrossLoads();
@@ -38,9 +38,11 @@ internal sealed class TestAdOverlay
 
         SceneObject card = Child(world, root, "card", 0f, 0f);
         Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);
-        Label(world, card, "title", 0f, 1.4f, title, 0.8f, Order + 5);
-        Label(world, card, "note", 0f, 0.4f, "This is an advertisement, not the game.", 0.35f, Order + 5);
-        Text text = Label(world, card, "message", 0f, -0.8f, message, 0.55f, Order + 5);
+        Label(world, card, "title", 0f, 1.4f, titleKey, 0.8f, Order + 5).Width = 9f;
+        Label(world, card, "note", 0f, 0.4f, WordKeys.AdNote, 0.35f, Order + 5).Width = 9f;
+        Text text = Label(world, card, "message", 0f, -0.8f, null, 0.55f, Order + 5);
+        text.Value = message;
+        text.Width = 9f;
 
         AdTag(world, root, -7.7f, 4.1f, Order + 2);
 
@@ -64,7 +66,7 @@ internal sealed class TestAdOverlay
         // Below any full-screen ad, which must cover it.
         Sprite(root, "ads/banner.svg", 40f, height, Order - 10, Rgba.White);
         AdTag(world, root, -8.1f, 0f, Order - 9);
-        Text text = Label(world, root, "message", 0f, 0f, "Test banner", 0.45f, Order - 8);
+        Text text = Label(world, root, "message", 0f, 0f, WordKeys.AdTestBanner, 0.45f, Order - 8);
         text.Color = Rgba.White;
         return new TestAdOverlay(root, text, null);
     }
@@ -73,7 +75,7 @@ internal sealed class TestAdOverlay
     {
         SceneObject tag = Child(world, parent, "ad label", x, y);
         Sprite(tag, "ads/ad_label.svg", 1.2f, 0.7f, order, Rgba.White);
-        Label(world, tag, "text", 0f, 0f, "Ad", 0.5f, order + 1);
+        Label(world, tag, "text", 0f, 0f, WordKeys.AdTag, 0.5f, order + 1).Width = 1.05f;
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
@@ -91,10 +93,10 @@ internal sealed class TestAdOverlay
         sprite.Color = color;
     }
 
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string value, float size, int order)
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, int order)
     {
         Text text = Child(world, parent, name, x, y).AddComponent<Text>();
-        text.Value = value;
+        text.Key = key;
         text.FontSize = size;
         text.SortingOrder = order;
         return text;

@@ -53,6 +53,7 @@ public sealed class World
     public IRenderer? Renderer { get; set; }
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
+    public Words Words { get; set; } = new();
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }

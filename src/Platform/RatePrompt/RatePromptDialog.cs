@@ -25,15 +25,15 @@ internal sealed class RatePromptDialog
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
         Sprite(panel, "common/panel.svg", 9f, 6f, Order + 1, Rgba.White);
-        Label(world, panel, "question", 0f, 1.7f, "Do you like Handy House?", 0.7f);
-        Label(world, panel, "hint", 0f, 0.8f, "Ask a grown-up to give us some stars!", 0.45f);
+        Label(world, panel, "question", 0f, 1.7f, WordKeys.RateQuestion, 0.7f);
+        Label(world, panel, "hint", 0f, 0.8f, WordKeys.RateHint, 0.45f);
         Star(world, panel, -1.2f);
         Star(world, panel, 0f);
         Star(world, panel, 1.2f);
 
-        Choice(world, panel, "rate", -2.8f, "common/button_round_green.svg", "Rate", () => answer(RateAnswer.Rate));
-        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "Later", () => answer(RateAnswer.Later));
-        Choice(world, panel, "no thanks", 2.8f, "common/button_round_red.svg", "No thanks", () => answer(RateAnswer.NoThanks));
+        Choice(world, panel, "rate", -2.8f, "common/button_round_green.svg", WordKeys.RateRate, () => answer(RateAnswer.Rate));
+        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", WordKeys.RateLater, () => answer(RateAnswer.Later));
+        Choice(world, panel, "no thanks", 2.8f, "common/button_round_red.svg", WordKeys.RateNoThanks, () => answer(RateAnswer.NoThanks));
         return new RatePromptDialog(root);
     }
 
@@ -43,12 +43,12 @@ internal sealed class RatePromptDialog
         Sprite(star, "common/star.svg", 0.9f, 0.9f, Order + 2, Rgba.White);
     }
 
-    private static void Choice(World world, SceneObject panel, string name, float x, string sprite, string label, Action onTap)
+    private static void Choice(World world, SceneObject panel, string name, float x, string sprite, string labelKey, Action onTap)
     {
         SceneObject button = Child(world, panel, name, x, -1.9f);
         Sprite(button, sprite, 1.3f, 1.3f, Order + 2, Rgba.White);
         button.AddComponent<Button>().AddListener(onTap);
-        Label(world, button, "label", 0f, -0.95f, label, 0.4f);
+        Label(world, button, "label", 0f, -0.95f, labelKey, 0.4f, 2.6f);
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
@@ -66,12 +66,13 @@ internal sealed class RatePromptDialog
         sprite.Color = color;
     }
 
-    private static void Label(World world, SceneObject parent, string name, float x, float y, string value, float size)
+    private static void Label(World world, SceneObject parent, string name, float x, float y, string key, float size, float width = 8.4f)
     {
         Text text = world.CreateObject(name, parent).AddComponent<Text>();
         text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Value = value;
+        text.Key = key;
         text.FontSize = size;
+        text.Width = width;
         text.SortingOrder = Order + 5;
     }
 }

@@ -1,0 +1,26 @@
+namespace HandyHouse.Platform;
+
+/// <summary>The word keys of the screens the engine builds in code (the rate prompt, the test ad
+/// network's overlays); <c>--check</c> checks them against the tables like a scene file's keys.</summary>
+public static class WordKeys
+{
+    public const string RateQuestion = "rate.question";
+    public const string RateHint = "rate.hint";
+    public const string RateRate = "rate.rate";
+    public const string RateLater = "rate.later";
+    public const string RateNoThanks = "rate.no thanks";
+
+    public const string AdTag = "ad.tag";
+    public const string AdNote = "ad.note";
+    public const string AdTestTitle = "ad.test title";
+    public const string AdRewardedTitle = "ad.rewarded title";
+    public const string AdRewardIn = "ad.reward in";
+    public const string AdRewardEarned = "ad.reward earned";
+    public const string AdTestBanner = "ad.test banner";
+
+    public static IReadOnlyList<string> All { get; } =
+    [
+        RateQuestion, RateHint, RateRate, RateLater, RateNoThanks,
+        AdTag, AdNote, AdTestTitle, AdRewardedTitle, AdRewardIn, AdRewardEarned, AdTestBanner,
+    ];
+}
