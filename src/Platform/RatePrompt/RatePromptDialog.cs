@@ -24,31 +24,32 @@ internal sealed class RatePromptDialog
         Sprite(root, "common/dark_layer.svg", 40f, 12f, Order, new Rgba(1f, 1f, 1f, 0.8f));
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
-        Sprite(panel, "common/panel.svg", 9f, 6f, Order + 1, Rgba.White);
-        Label(world, panel, "question", 0f, 1.7f, WordKeys.RateQuestion, 0.7f);
-        Label(world, panel, "hint", 0f, 0.8f, WordKeys.RateHint, 0.45f);
+        // Room for the longer languages: each label has its own width inside the panel's.
+        Sprite(panel, "common/panel.svg", 11f, 7f, Order + 1, Rgba.White);
+        Label(world, panel, "question", 0f, 2.3f, WordKeys.RateQuestion, 0.7f, 10f);
+        Label(world, panel, "hint", 0f, 1.4f, WordKeys.RateHint, 0.45f, 10f);
         Star(world, panel, -1.2f);
         Star(world, panel, 0f);
         Star(world, panel, 1.2f);
 
-        Choice(world, panel, "rate", -2.8f, "common/button_round_green.svg", WordKeys.RateRate, () => answer(RateAnswer.Rate));
+        Choice(world, panel, "rate", -3.3f, "common/button_round_green.svg", WordKeys.RateRate, () => answer(RateAnswer.Rate));
         Choice(world, panel, "later", 0f, "common/button_round_orange.svg", WordKeys.RateLater, () => answer(RateAnswer.Later));
-        Choice(world, panel, "no thanks", 2.8f, "common/button_round_red.svg", WordKeys.RateNoThanks, () => answer(RateAnswer.NoThanks));
+        Choice(world, panel, "no thanks", 3.3f, "common/button_round_red.svg", WordKeys.RateNoThanks, () => answer(RateAnswer.NoThanks));
         return new RatePromptDialog(root);
     }
 
     private static void Star(World world, SceneObject panel, float x)
     {
-        SceneObject star = Child(world, panel, "star", x, -0.2f);
+        SceneObject star = Child(world, panel, "star", x, 0.35f);
         Sprite(star, "common/star.svg", 0.9f, 0.9f, Order + 2, Rgba.White);
     }
 
     private static void Choice(World world, SceneObject panel, string name, float x, string sprite, string labelKey, Action onTap)
     {
-        SceneObject button = Child(world, panel, name, x, -1.9f);
+        SceneObject button = Child(world, panel, name, x, -1.35f);
         Sprite(button, sprite, 1.3f, 1.3f, Order + 2, Rgba.White);
         button.AddComponent<Button>().AddListener(onTap);
-        Label(world, button, "label", 0f, -0.95f, labelKey, 0.4f, 2.6f);
+        Label(world, button, "label", 0f, -1.05f, labelKey, 0.4f, 3f);
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
@@ -66,7 +67,7 @@ internal sealed class RatePromptDialog
         sprite.Color = color;
     }
 
-    private static void Label(World world, SceneObject parent, string name, float x, float y, string key, float size, float width = 8.4f)
+    private static void Label(World world, SceneObject parent, string name, float x, float y, string key, float size, float width)
     {
         Text text = world.CreateObject(name, parent).AddComponent<Text>();
         text.Transform.LocalPosition = new Vec3(x, y, 0f);
