@@ -1,5 +1,6 @@
 using System.Reflection;
 using HandyHouse.Platform.Ads;
+using HandyHouse.Platform.Gate;
 using HandyHouse.Platform.Preferences;
 using HandyHouse.Platform.RatePrompt;
 
@@ -41,6 +42,8 @@ public sealed class World
         Scenes = new SceneManager(this);
         Ads = new TestAdNetwork(this, AdFill.Always);
         RatePrompt = new RatePromptService(this);
+        Gate = new GrownUpsGate(this);
+        Links = new LinkOpener(this);
     }
 
     public GameLog Log { get; } = new();
@@ -54,6 +57,8 @@ public sealed class World
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
     public Words Words { get; set; } = new();
+    public GrownUpsGate Gate { get; }
+    public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -82,6 +87,8 @@ public sealed class World
         DeltaTime = dt;
 
         Input.BeginFrame();
+        Gate.Update();
+        Links.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);

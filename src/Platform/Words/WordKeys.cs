@@ -10,6 +10,14 @@ public static class WordKeys
     public const string RateLater = "rate.later";
     public const string RateNoThanks = "rate.no thanks";
 
+    public const string GatePurposeRate = "gate.purpose rate";
+
+    public const string GateTitle = "gate.title";
+    public const string GateTypeHint = "gate.type hint";
+    public const string GateResting = "gate.resting";
+    /// <summary>"Tap {0}, then {1}, then {2}", filled with <see cref="Number"/> words.</summary>
+    public const string GateInstruction = "gate.instruction";
+
     public const string AdTag = "ad.tag";
     public const string AdNote = "ad.note";
     public const string AdTestTitle = "ad.test title";
@@ -18,9 +26,15 @@ public static class WordKeys
     public const string AdRewardEarned = "ad.reward earned";
     public const string AdTestBanner = "ad.test banner";
 
+    /// <summary>The word for a digit, 0 to 9 ("number.7").</summary>
+    public static string Number(int digit) => s_numbers[digit];
+
+    private static readonly string[] s_numbers = [.. Enumerable.Range(0, 10).Select(n => $"number.{n}")];
+
     public static IReadOnlyList<string> All { get; } =
     [
-        RateQuestion, RateHint, RateRate, RateLater, RateNoThanks,
+        RateQuestion, RateHint, RateRate, RateLater, RateNoThanks, GatePurposeRate,
+        GateTitle, GateTypeHint, GateResting, GateInstruction, .. s_numbers,
         AdTag, AdNote, AdTestTitle, AdRewardedTitle, AdRewardIn, AdRewardEarned, AdTestBanner,
     ];
 }

@@ -1,5 +1,6 @@
 using HandyHouse.Game.Ads;
 using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
@@ -20,6 +21,7 @@ public sealed class MenuSceneFileTests
     {
         ShellStatics.Reset();
         _host = new HeadlessHost(new MemoryPreferenceStore());
+        _host.World.Words = ShippedWords.Fresh();
         _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
     }
 
@@ -95,7 +97,10 @@ public sealed class MenuSceneFileTests
         Assert.True(MainMenuScript.isPolicy);
         Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
         Tap("privacy view/panel/consent/decline");
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        GrownUp.PassGate(_host);
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
+        Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/answer")!.GetComponent<Text>()!.Value);
         Tap("privacy view/panel/more");
         Assert.True(World.Find("privacy view/privacy text")!.ActiveSelf);
         Tap("privacy view/privacy text/ok");
@@ -115,6 +120,51 @@ public sealed class MenuSceneFileTests
         Assert.False(World.Find("ads test panel")!.ActiveSelf);
         Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
+
+    private void OpenPrivacyView()
+    {
+        World.Prefs.SetInt(GameKeys.PolicyOff, 100);
+        World.Scenes.LoadNow(GameKeys.MainMenu);
+        _host.Step(2);
+        Tap("privacy button");
+    }
+
+    [Fact]
+    public void A_tap_on_the_privacy_text_answers_nothing_under_it()
+    {
+        OpenPrivacyView();
+        Tap("privacy view/panel/more");
+        foreach (string under in new[] { "privacy view/panel/consent/accept", "privacy view/panel/consent/decline", "privacy view/panel/ok" })
+            Tap(under);
+
+        Assert.False(Gate().IsOpen);
+        Assert.DoesNotContain(_host.Lines, l => l.StartsWith("gate:", StringComparison.Ordinal));
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.True(World.Find("privacy view")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("accept", true, 1)]
+    [InlineData("accept", false, null)]
+    [InlineData("decline", true, 0)]
+    [InlineData("decline", false, null)]
+    public void The_consent_answer_is_given_behind_the_gate_and_can_be_changed(string button, bool grownUp, int? stored)
+    {
+        OpenPrivacyView();
+        Tap("privacy view/panel/consent/" + button);
+        Assert.True(Gate().IsOpen);
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        if (grownUp) GrownUp.PassGate(_host); else GrownUp.FailGate(_host);
+        Assert.Equal(stored, World.Prefs.HasKey(GameKeys.ConsentSet) ? World.Prefs.GetInt(GameKeys.ConsentSet) : null);
+
+        // Asked again: still in view, and the other answer replaces the first.
+        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
+        Tap(button == "accept" ? "privacy view/panel/consent/decline" : "privacy view/panel/consent/accept");
+        GrownUp.PassGate(_host);
+        Assert.Equal(button == "accept" ? 0 : 1, World.Prefs.GetInt(GameKeys.ConsentSet));
+    }
+
+    private Platform.Gate.GrownUpsGate Gate() => World.Gate;
 
     [Fact]
     public void The_selection_opens_the_kitchen_after_lock_two_and_keeps_the_bedroom_locked()

@@ -39,8 +39,6 @@ public sealed class TestAdNetworkTests
 {
     private readonly TestWorld _t = new();
 
-    public TestAdNetworkTests() => _t.World.Words = Words.ShippedWords.Load();
-
     private TestAdNetwork Network(AdFill fill) => new(_t.World, fill);
 
     private static AdRequest Request() => new AdRequest.Builder().AddKeyword("game").AddExtra("npa", "1").Build();

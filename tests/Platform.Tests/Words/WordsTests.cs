@@ -5,9 +5,16 @@ using Xunit;
 
 namespace HandyHouse.Platform.Tests.Words;
 
-/// <summary>The repository's own word tables, for tests whose screens show words.</summary>
+/// <summary>The repository's own word tables, for tests whose screens show words: every test
+/// world reads English from them, as the game does.</summary>
 internal static class ShippedWords
 {
+    private static readonly Lazy<WordTable[]> s_tables = new(() =>
+        [.. Directory.GetFiles(Folder, "*.yaml").Order(StringComparer.Ordinal).Select(WordTable.Read)]);
+
+    /// <summary>Fresh words over the tables read once: a test may change its language.</summary>
+    public static Platform.Words Fresh() => new(s_tables.Value);
+
     public static string Folder
     {
         get
