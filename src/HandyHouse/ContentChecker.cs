@@ -1,4 +1,6 @@
 using HandyHouse.Game.Ads;
+using HandyHouse.Game.Corner;
+using HandyHouse.Game.Shell;
 using HandyHouse.Platform.Desktop.Raster;
 using HandyHouse.Platform.SceneFiles;
 
@@ -10,5 +12,5 @@ internal static class ContentChecker
 {
     public static int Run(string content, TextWriter output) =>
         ContentCheck.Run(content, Scenes.GameAssembly, output, deepSpriteCheck: SvgRaster.Check,
-            codeKeys: [.. ConsentQuestion.WordKeys, MobAdsNetwork.RateUsPurpose]);
+            codeKeys: [.. ConsentQuestion.WordKeys, .. GrownUpsCorner.WordKeys, MobAdsNetwork.RateUsPurpose, MainMenuScript.CornerPurpose]);
 }

@@ -146,7 +146,7 @@ public sealed class RoomScriptTests : IDisposable
         }
     }
 
-    private static string RepositoryContent()
+    internal static string RepositoryContent()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
