@@ -43,6 +43,7 @@ public sealed class World
         Ads = new TestAdNetwork(this, AdFill.Always);
         RatePrompt = new RatePromptService(this);
         Gate = new GrownUpsGate(this);
+        Mixer = new AudioMixer(this);
         Links = new LinkOpener(this);
     }
 
@@ -52,10 +53,16 @@ public sealed class World
     public GameRandom Random { get; }
     public IPreferenceStore Prefs { get; set; }
     public IAudioOutput Audio { get; set; }
+    public AudioMixer Mixer { get; }
     public IAppHost App { get; set; } = new RecordingAppHost();
+
+    /// <summary>The wall clock, for what must count across restarts (the break reminder's
+    /// hour); game time is <see cref="Time"/>.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
     public IRenderer? Renderer { get; set; }
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
+    public Words Words { get; set; } = new();
     public GrownUpsGate Gate { get; }
     public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }
@@ -99,6 +106,7 @@ public sealed class World
         CommitRemovals();
         Scenes.ApplyRequested();
         Audio.Update();
+        Mixer.Update();
     }
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)

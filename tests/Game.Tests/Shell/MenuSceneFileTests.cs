@@ -21,6 +21,7 @@ public sealed class MenuSceneFileTests
     {
         ShellStatics.Reset();
         _host = new HeadlessHost(new MemoryPreferenceStore());
+        _host.World.Words = ShippedWords.Fresh();
         _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
     }
 
@@ -93,14 +94,13 @@ public sealed class MenuSceneFileTests
         Assert.True(music.IsPlaying);
 
         Tap("privacy button");
-        Assert.True(MainMenuScript.isPolicy);
-        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
-        Tap("privacy view/panel/consent/decline");
-        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.False(World.Find("privacy view")!.ActiveSelf);
         GrownUp.PassGate(_host);
+        Assert.True(MainMenuScript.isPolicy);
+        Tap("privacy view/panel/ads/no");
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
-        Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/answer")!.GetComponent<Text>()!.Value);
-        Tap("privacy view/panel/more");
+        Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/ads/answer")!.GetComponent<Text>()!.Value);
+        Tap("privacy view/panel/ads/more");
         Assert.True(World.Find("privacy view/privacy text")!.ActiveSelf);
         Tap("privacy view/privacy text/ok");
         Tap("privacy view/panel/ok");
@@ -120,47 +120,55 @@ public sealed class MenuSceneFileTests
         Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 
-    private void OpenPrivacyView()
+    /// <summary>The privacy view is the grown-ups' corner: the privacy button asks the gate.</summary>
+    private void OpenPrivacyView(bool grownUp = true)
     {
         World.Prefs.SetInt(GameKeys.PolicyOff, 100);
         World.Scenes.LoadNow(GameKeys.MainMenu);
         _host.Step(2);
         Tap("privacy button");
+        Assert.True(Gate().IsOpen);
+        if (grownUp) GrownUp.PassGate(_host); else GrownUp.FailGate(_host);
+        Assert.Equal(grownUp, World.Find("privacy view")!.ActiveSelf);
     }
 
     [Fact]
     public void A_tap_on_the_privacy_text_answers_nothing_under_it()
     {
         OpenPrivacyView();
-        Tap("privacy view/panel/more");
-        foreach (string under in new[] { "privacy view/panel/consent/accept", "privacy view/panel/consent/decline", "privacy view/panel/ok" })
+        int gateLines = _host.Lines.Count(l => l.StartsWith("gate:", StringComparison.Ordinal));
+        Tap("privacy view/panel/ads/more");
+        foreach (string under in new[] { "privacy view/panel/ads/yes", "privacy view/panel/ads/no", "privacy view/panel/ok",
+                     "privacy view/panel/rooms/open all", "privacy view/panel/music/step 0" })
             Tap(under);
 
         Assert.False(Gate().IsOpen);
-        Assert.DoesNotContain(_host.Lines, l => l.StartsWith("gate:", StringComparison.Ordinal));
+        Assert.Equal(gateLines, _host.Lines.Count(l => l.StartsWith("gate:", StringComparison.Ordinal)));
         Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.False(World.Prefs.HasKey(GameKeys.Lock1));
+        Assert.False(World.Prefs.HasKey(GameKeys.MusicVolume));
         Assert.True(World.Find("privacy view")!.ActiveSelf);
+        Tap("privacy view/privacy text/ok");
+        Assert.False(World.Find("privacy view/privacy text")!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData("accept", true, 1)]
-    [InlineData("accept", false, null)]
-    [InlineData("decline", true, 0)]
-    [InlineData("decline", false, null)]
+    [InlineData("yes", true, 1)]
+    [InlineData("yes", false, null)]
+    [InlineData("no", true, 0)]
+    [InlineData("no", false, null)]
     public void The_consent_answer_is_given_behind_the_gate_and_can_be_changed(string button, bool grownUp, int? stored)
     {
-        OpenPrivacyView();
-        Tap("privacy view/panel/consent/" + button);
-        Assert.True(Gate().IsOpen);
-        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
-        if (grownUp) GrownUp.PassGate(_host); else GrownUp.FailGate(_host);
+        OpenPrivacyView(grownUp);
+        // A child refused at the gate reaches no answer: the corner stays closed under the finger.
+        Tap("privacy view/panel/ads/" + button);
         Assert.Equal(stored, World.Prefs.HasKey(GameKeys.ConsentSet) ? World.Prefs.GetInt(GameKeys.ConsentSet) : null);
+        if (!grownUp) return;
 
         // Asked again: still in view, and the other answer replaces the first.
-        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
-        Tap(button == "accept" ? "privacy view/panel/consent/decline" : "privacy view/panel/consent/accept");
-        GrownUp.PassGate(_host);
-        Assert.Equal(button == "accept" ? 0 : 1, World.Prefs.GetInt(GameKeys.ConsentSet));
+        Assert.True(World.Find("privacy view/panel/ads")!.ActiveInHierarchy);
+        Tap(button == "yes" ? "privacy view/panel/ads/no" : "privacy view/panel/ads/yes");
+        Assert.Equal(button == "yes" ? 0 : 1, World.Prefs.GetInt(GameKeys.ConsentSet));
     }
 
     private Platform.Gate.GrownUpsGate Gate() => World.Gate;

@@ -36,4 +36,14 @@ internal static class GrownUp
         host.World.Input.PressKey(GrownUpsGate.DigitKey(first == 9 ? 1 : first + 1));
         host.Step();
     }
+
+    /// <summary>A tap at a world point: down in one frame, up in the next.</summary>
+    public static void Tap(HeadlessHost host, Vec3 at)
+    {
+        (float x, float y) = host.ScreenOf(at);
+        host.PointerDownAt(x, y);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
 }
