@@ -100,6 +100,38 @@ public static class RealScenes
             .Any(name => type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
     }
 
+    /// <summary>
+    /// The room's last job has just ended and shows its reveal within a few seconds. Over the reveal the whole room is in sight
+    /// (no pop-up, no card); the card then comes in over the floor, beside the mended things, and
+    /// its buttons do nothing until it has settled. A button is tapped while the card is still
+    /// sliding in: it must not start the way out.
+    /// </summary>
+    public static void RevealsTheMendedRoomBeforeTheCard(this Stage stage, string card, string button)
+    {
+        RoomReveal reveal = stage.At("reveal").GetComponent<RoomReveal>()!;
+        SceneObject cardObject = stage.At(card);
+        for (int frame = 0; frame < 300 && !reveal.gameObject.ActiveSelf; frame++) stage.Frames();
+        Assert.True(reveal.gameObject.ActiveSelf);
+        Assert.All(stage.World.Roots, root => Assert.False(root.ActiveSelf && root.IsBlocker, $"\"{root.Name}\" covers the room"));
+
+        stage.Seconds(reveal.seconds - 0.1f);
+        Assert.False(cardObject.ActiveSelf);
+        Assert.All(reveal.sweep.Children, sparkle => Assert.True(sparkle.ActiveSelf));
+        stage.Seconds(0.2f);
+        Assert.True(cardObject.ActiveSelf);
+        Assert.False(reveal.CardIn);
+        stage.Seconds(0.2f);
+        stage.Tap(stage.At(button));
+        Assert.False(stage.At("loading").ActiveSelf);
+
+        stage.Seconds(0.5f);
+        Assert.True(reveal.CardIn);
+        Assert.True(cardObject.OnScreen());
+        // Beside the room, not over it: the card keeps to the floor band at the bottom.
+        Aabb box = cardObject.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(box.Center.Y + box.Extents.Y < -2.5f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
+    }
+
     /// <summary>Whether the whole box of the object's sprite lies on screen, where a finger can
     /// put it down.</summary>
     public static bool OnScreen(this SceneObject obj)
