@@ -498,6 +498,15 @@ def b_well_done(W=900, H=640):
     return b
 
 
+# Clothes and toys are drawn in 150 px and put out at 120: placed, an item is grown to 1.2 and
+# must still sit inside its slot's dashed outline (150 px at the slot's scale of 1.1 or more).
+ITEM = 120
+
+
+def _item(body):
+    return g(body, f"scale({ITEM / 150})")
+
+
 def make(w):
     P = "bedroom/"
     ax, ay, aw, ah = WALL_AREA
@@ -533,7 +542,7 @@ def make(w):
     for name, fn, what in [("shirt", b_shirt, "blue shirt"), ("trousers", b_trousers, "blue trousers"), ("dress", b_dress, "pink dotted dress"),
                            ("socks", b_socks, "a pair of striped socks"), ("hat", b_hat, "red woolly hat with a bobble"),
                            ("scarf", b_scarf, "yellow scarf")]:
-        w.put(P + name, 150, 150, fn(), f"clothes: {what}")
+        w.put(P + name, ITEM, ITEM, _item(fn()), f"clothes: {what}")
     w.put(P + "closet_slot", 150, 150, b_slot(), "dashed square: a free place in the closet")
     w.put(P + "shelf_broken", SH_W, SH_H, _shelf(False), f"broken wall shelf: board tipped, its right bracket missing (goes at {SH_BRACKET_AT})")
     w.put(P + "shelf_bracket", 80, 100, b_bracket(),
@@ -543,7 +552,7 @@ def make(w):
           "mended shelf, level on two brackets; four toy places on it at px " + ", ".join(f"({x}, {y})" for x, y in SH_SLOTS))
     for name, fn, what in [("teddy", b_teddy, "teddy bear with a red bow"), ("ball", b_ball, "red, yellow and blue ball"),
                            ("car", b_car, "yellow toy car"), ("blocks", b_blocks, "three toy blocks")]:
-        w.put(P + name, 150, 150, fn(), f"toy: {what}")
+        w.put(P + name, ITEM, ITEM, _item(fn()), f"toy: {what}")
     w.put(P + "shelf_slot", 150, 150, b_slot(), "dashed square: a free place on the shelf")
     w.put(P + "lamp", LAMP_W, LAMP_H, b_lamp(),
           f"bedside lamp: yellow shade, purple base with an open panel; blue socket at {SOCKETS['blue']}, pink at {SOCKETS['pink']}, "

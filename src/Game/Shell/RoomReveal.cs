@@ -11,8 +11,10 @@ namespace HandyHouse.Game.Shell;
 /// </summary>
 public sealed class RoomReveal : Behaviour
 {
-    /// <summary>Pop-ups still open over the room when its last job ends.</summary>
+    /// <summary>Pop-ups still open over the room when its last job ends: they stay a moment, so
+    /// the child sees the last job done there, and close before the sweep.</summary>
     public List<SceneObject> closeFirst = [];
+    public float closeAfter = 1f;
     /// <summary>Its children light up one after another, left to right, spread over the sweep.</summary>
     public SceneObject sweep;
     public AudioClip cheer;
@@ -32,7 +34,11 @@ public sealed class RoomReveal : Behaviour
     private IEnumerator<Wait> reveal()
     {
         foreach (Button button in buttons) button.Interactable = false;
-        foreach (SceneObject popup in closeFirst) popup.SetActive(false);
+        if (closeFirst.Exists(popup => popup.ActiveSelf))
+        {
+            yield return Wait.For(closeAfter);
+            foreach (SceneObject popup in closeFirst) popup.SetActive(false);
+        }
         if (cheer is not null) SoundManager.instance?.PlayEffect(cheer);
         int count = sweep is null ? 0 : sweep.ChildCount;
         float step = count > 0 ? seconds * 0.7f / count : 0f;

@@ -112,7 +112,9 @@ public static class RealScenes
         SceneObject cardObject = stage.At(card);
         for (int frame = 0; frame < 300 && !reveal.gameObject.ActiveSelf; frame++) stage.Frames();
         Assert.True(reveal.gameObject.ActiveSelf);
-        Assert.All(stage.World.Roots, root => Assert.False(root.ActiveSelf && root.IsBlocker, $"\"{root.Name}\" covers the room"));
+        // A close-up still open shows its finished job a moment longer, then closes.
+        for (int frame = 0; frame < 120 && reveal.closeFirst.Any(p => p.ActiveSelf); frame++) stage.Frames();
+        Assert.All(stage.World.Roots, root => Assert.False(Covers(root), $"\"{root.Name}\" covers the room"));
 
         stage.Seconds(reveal.seconds - 0.1f);
         Assert.False(cardObject.ActiveSelf);
@@ -131,6 +133,10 @@ public static class RealScenes
         Aabb box = cardObject.GetComponent<SpriteRenderer>()!.Bounds;
         Assert.True(box.Center.Y + box.Extents.Y < -2.5f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
     }
+
+    /// <summary>An open pop-up or view: a blocker in sight (a closed pop-up may stay, shrunk to nothing).</summary>
+    private static bool Covers(SceneObject root) =>
+        root.ActiveSelf && root.IsBlocker && root.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && sprite.Bounds.Extents.X > 0f;
 
     /// <summary>Whether the whole box of the object's sprite lies on screen, where a finger can
     /// put it down.</summary>
