@@ -55,7 +55,7 @@ public sealed class ShowWhenGone : Behaviour
         if (showChildren)
             for (int i = 0; i < gameObject.ChildCount; i++) gameObject.GetChild(i).SetActive(true);
         if (!pop) return;
-        transform.LocalScale = _scale * 0.2f;
+        transform.LocalScale = new Vec3(_scale.X * 0.2f, _scale.Y * 0.2f, _scale.Z);
         Tween.ScaleTo(gameObject, new TweenArgs { X = _scale.X, Y = _scale.Y, Time = 0.45f, Ease = EaseType.EaseOutBack });
     }
 }

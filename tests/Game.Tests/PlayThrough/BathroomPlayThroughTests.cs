@@ -79,6 +79,16 @@ public sealed class BathroomPlayThroughTests
         _stage.Tap(_stage.At("bath cue/bath trigger"));
         _stage.Seconds(0.8f);
         ExpectOnly("bath popup/tools/sponge");
+        // The close-up shows the room tub's own stains, where its bigger tub puts them.
+        SceneObject roomTub = _stage.At("room/bathtub"), closeTub = _stage.At("bath popup/tub");
+        SceneObject[] roomStains = [.. roomTub.Children.Where(c => c.Name.StartsWith("stain", StringComparison.Ordinal))];
+        SceneObject closeStains = _stage.At("bath popup/stains");
+        Assert.Equal(roomStains.Length, closeStains.ChildCount);
+        for (int i = 0; i < roomStains.Length; i++)
+        {
+            Vec3 expected = closeTub.Transform.TransformPoint(roomStains[i].Transform.LocalPosition);
+            AssertNear(expected, closeStains.GetChild(i).Transform.Position, 0.01f);
+        }
 
         SceneObject sponge = _stage.At("bath popup/tools/sponge");
         Scrub(sponge, _stage.At("bath popup/soap"));
@@ -235,10 +245,10 @@ public sealed class BathroomPlayThroughTests
         Assert.False(_stage.At("exits").ActiveSelf);
     }
 
-    private static void AssertNear(Vec3 expected, Vec3 actual)
+    private static void AssertNear(Vec3 expected, Vec3 actual, float within = 0.0001f)
     {
-        Assert.Equal(expected.X, actual.X, 4);
-        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.InRange(actual.X, expected.X - within, expected.X + within);
+        Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
     private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);

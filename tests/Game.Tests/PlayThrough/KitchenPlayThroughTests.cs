@@ -106,7 +106,8 @@ public sealed class KitchenPlayThroughTests
     {
         ExpectOnly("mop holder/mop");
         SceneObject mop = _stage.At("mop holder/mop");
-        Assert.True(mop.OnScreen());
+        // Whole on screen also at the top of its pulse (to 1.2, the back curve swinging past it).
+        Assert.True(mop.OnScreen(grownBy: 1.22f / mop.Transform.LocalScale.X));
         Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
         Assert.Contains("complete", _stage.Log);
         _stage.Seconds(0.6f);

@@ -59,6 +59,8 @@ public static class RealScenes
         for (int n = 0; n < items.Count; n++)
         {
             SceneObject item = stage.At(items[n]);
+            // Its pulse (to 1.1, with the back curve's swing past it) keeps it whole on screen.
+            Assert.True(item.OnScreen(grownBy: 1.111f / item.Transform.LocalScale.X), items[n] + " leaves the screen at the top of its pulse");
             stage.Press(item);
             Assert.True(stage.At("bin hint").ActiveInHierarchy);
             stage.DragTo(bin, 20);
@@ -140,11 +142,12 @@ public static class RealScenes
 
     /// <summary>Whether the whole box of the object's sprite lies on screen, where a finger can
     /// put it down.</summary>
-    public static bool OnScreen(this SceneObject obj)
+    public static bool OnScreen(this SceneObject obj, float grownBy = 1f)
     {
         Aabb box = obj.GetComponent<SpriteRenderer>()!.Bounds;
-        return box.Center.X - box.Extents.X >= -HalfWidth && box.Center.X + box.Extents.X <= HalfWidth
-            && box.Center.Y - box.Extents.Y >= -HalfHeight && box.Center.Y + box.Extents.Y <= HalfHeight;
+        Vec3 e = box.Extents * grownBy;
+        return box.Center.X - e.X >= -HalfWidth && box.Center.X + e.X <= HalfWidth
+            && box.Center.Y - e.Y >= -HalfHeight && box.Center.Y + e.Y <= HalfHeight;
     }
 
     /// <summary>Whether no bit of the object's sprite shows on screen.</summary>
