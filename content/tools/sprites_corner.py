@@ -76,6 +76,8 @@ def make(w):
     w.put("corner/panel", 1740, 960, panel(1740, 960, frame="#8fc1e3", face="#f7fbff"), "the grown-ups' corner: a wide calm panel over the whole screen")
     body, defs = night()
     w.put("corner/night", 1778, 1000, body, "the rest screen: a calm night sky over hills, the house asleep", defs=defs)
+    w.put("corner/night_fill", 100, 100, flat(rect(0, 0, 100, 100), "#2b3a72"),
+          "the night's colour, stretched over the margins of a window wider or taller than 16:9")
     w.put("corner/sleeping_sun", 420, 420, sleeping_sun(), "the sun asleep in a night cap (rest screen)")
     w.put("corner/zzz", 120, 120, zzz(), "a soft Z drawn as a stroke, rising from the sleeping sun")
     w.put("corner/step_on", 70, 140, step(True), "a volume step that is on (green bar)")

@@ -3,6 +3,7 @@ using Xunit;
 namespace HandyHouse.Platform.Desktop.Tests;
 
 /// <summary>The desktop's opener, played by a small script that writes down its arguments.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class DesktopAppHostTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("hh-opener-").FullName;

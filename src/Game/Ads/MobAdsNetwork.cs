@@ -1,3 +1,4 @@
+using HandyHouse.Game.Corner;
 using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
@@ -130,7 +131,8 @@ public sealed class MobAdsNetwork : Behaviour
     private void FollowBannerRule()
     {
         if (bannerView is null) return;
-        bool show = _bannerWanted && World.Scenes.ActiveScene == BannerScene;
+        // Never over the rest screen: a calm night with an ad strip is not calm.
+        bool show = _bannerWanted && World.Scenes.ActiveScene == BannerScene && BreakReminder.Instance?.IsResting != true;
         if (show == _bannerShown) return;
         _bannerShown = show;
         if (show) bannerView.Show(); else bannerView.Hide();

@@ -79,7 +79,10 @@ public sealed class BreakReminder : Behaviour
     }
 
     /// <summary>The rest screen's grown-up button.</summary>
-    public void AskToPlayOn() => World.Gate.Ask("End the rest and play on", PlayOn);
+    public void AskToPlayOn() => World.Gate.Ask(PlayOnPurpose, PlayOn);
+
+    /// <summary>The word key of what the gate asks for before the rest ends.</summary>
+    public const string PlayOnPurpose = "gate.purpose play on";
 
     private void Rest()
     {
@@ -110,7 +113,7 @@ public sealed class BreakReminder : Behaviour
 
     /// <summary>The job at hand is over when no finger is down and no view covers the scene:
     /// the pop-ups of the rooms, the loading view, the gate and a full-screen ad are blockers
-    /// over the middle of the screen. A banner strip at the edge is not a view.</summary>
+    /// over the whole screen. A banner strip or a lock over one room button is not a view.</summary>
     private bool NoJobInProgress()
     {
         if (World.Input.IsDown || World.Pressed is not null) return false;
@@ -122,15 +125,18 @@ public sealed class BreakReminder : Behaviour
     private static bool HasOpenBlocker(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return false;
-        if (obj.IsBlocker && CoversTheMiddle(obj)) return true;
+        if (obj.IsBlocker && CoversTheScreen(obj)) return true;
         for (int i = 0; i < obj.ChildCount; i++)
             if (HasOpenBlocker(obj.GetChild(i))) return true;
         return false;
     }
 
-    private static bool CoversTheMiddle(SceneObject obj) =>
-        obj.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && sprite.Bounds.Contains(0f, 0f)
-        || obj.GetComponent<Collider2D>() is { Enabled: true } collider && collider.Bounds.Contains(0f, 0f);
+    private static bool CoversTheScreen(SceneObject obj) =>
+        obj.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && Covers(sprite.Bounds)
+        || obj.GetComponent<Collider2D>() is { Enabled: true } collider && Covers(collider.Bounds);
+
+    // The corners of the 16:9 play area, a hair inside.
+    private static bool Covers(Aabb box) => box.Contains(-8.8f, -4.9f) && box.Contains(8.8f, 4.9f);
 
     private double KeptCount()
     {

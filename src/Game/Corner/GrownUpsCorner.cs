@@ -8,27 +8,31 @@ namespace HandyHouse.Game.Corner;
 /// The grown-ups' corner, opened from the main menu's privacy button through the gate: the two
 /// volumes, the ads answer and the privacy text, the rooms' progress and the break reminder. Each
 /// choice is stored at once under its own key and takes effect at once (a volume also on the
-/// sounds that play). The corner is in words: only a grown-up who passed the gate sees it.
+/// sounds that play). The corner is in words, all of them in its scene file (the ads answer's
+/// come from the consent question): only a grown-up who passed the gate sees it.
 /// </summary>
 public sealed class GrownUpsCorner : Behaviour
 {
-    // The word keys of the corner's notes that change while it is open; the fixed ones are in the scene.
-    private const string RoomsLocked = "corner.rooms locked";
-    private const string RoomsOpen = "corner.rooms open";
-
-    /// <summary>The word keys the corner's code shows, for the content check.</summary>
-    public static IReadOnlyList<string> WordKeys { get; } = [RoomsLocked, RoomsOpen];
-
     public Text consentAnswer;
     public SceneObject confirmStartAgain;
-    public Text progressNote;
+    public SceneObject roomsLockedNote;
+    public SceneObject roomsOpenNote;
 
     private readonly List<CornerChoice> _choices = [];
+    private long _lastFrame = -2;
 
-    public override void Start()
+    public override void Start() => Collect(gameObject);
+
+    /// <summary>Opened again after it was closed: last visit's "done" note is gone and the
+    /// choices show what is stored now.</summary>
+    public override void Update()
     {
-        Collect(gameObject);
-        Refresh();
+        if (World.Frame != _lastFrame + 1)
+        {
+            ShowNote(null);
+            Refresh();
+        }
+        _lastFrame = World.Frame;
     }
 
     private void Collect(SceneObject obj)
@@ -76,15 +80,21 @@ public sealed class GrownUpsCorner : Behaviour
     {
         RoomProgress.StartAgain(World.Prefs);
         confirmStartAgain.SetActive(false);
-        progressNote.Key = RoomsLocked;
+        ShowNote(roomsLockedNote);
         Log("corner: rooms start again");
     }
 
     public void OpenAllRooms()
     {
         RoomProgress.OpenAll(World.Prefs);
-        progressNote.Key = RoomsOpen;
+        ShowNote(roomsOpenNote);
         Log("corner: all rooms open");
+    }
+
+    private void ShowNote(SceneObject? note)
+    {
+        roomsLockedNote.SetActive(note == roomsLockedNote);
+        roomsOpenNote.SetActive(note == roomsOpenNote);
     }
 
     private void Refresh()

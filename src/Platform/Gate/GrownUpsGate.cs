@@ -68,8 +68,10 @@ public sealed class GrownUpsGate(World world)
             if (world.Input.KeyPressed(DigitKey(digit))) Tap(digit);
     }
 
+    private static readonly string[] s_digitKeys = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     /// <summary>The key name a typed digit arrives under.</summary>
-    public static string DigitKey(int digit) => ((char)('0' + digit)).ToString();
+    public static string DigitKey(int digit) => s_digitKeys[digit];
 
     /// <summary>For input scripts, which grown-ups write: the world points of the buttons to tap,
     /// in order, to pass the open gate; empty when no gate is open.</summary>

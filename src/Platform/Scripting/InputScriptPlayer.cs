@@ -161,7 +161,7 @@ public sealed class InputScriptPlayer
                 SceneObject? obj = world.Find(c.Target.Path!);
                 if (obj is null)
                 {
-                    Error = $"{_fileName}:{c.Line}: no object \"{c.Target.Path}\" in scene \"{world.Scenes.ActiveScene}\"";
+                    Error = PrintableText.Of($"{_fileName}:{c.Line}: no object \"{c.Target.Path}\" in scene \"{world.Scenes.ActiveScene}\"");
                     _index = _script.Commands.Count;
                     return false;
                 }

@@ -1,3 +1,4 @@
+using HandyHouse.Game.Ads;
 using HandyHouse.Game.Corner;
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.PlayThrough;
@@ -91,6 +92,31 @@ public sealed class BreakReminderTests
         _prefs.SetInt(GameKeys.BreakMinutes, 0);
         menu.Stage.Seconds(3f);
         Assert.False(reminder.IsResting);
+    }
+
+    [Fact]
+    public void On_the_room_selection_with_its_locks_the_rest_comes_and_the_banner_gives_way_to_it()
+    {
+        _prefs.SetInt(GameKeys.BreakMinutes, 10);
+        var menu = new MenuCorner(_prefs, _clock);
+        menu.Reminder.minuteSeconds = 1000f;
+        menu.Tap("play");
+        menu.Stage.Seconds(3.2f);
+        Assert.Equal(GameKeys.Selection, menu.World.Scenes.ActiveScene);
+        if (menu.World.Find("test ad/close") is not null) menu.Tap("test ad/close");
+        menu.Stage.Seconds(1.5f);
+        Assert.True(MobAdsNetwork.instance!.BannerShown);
+
+        menu.Reminder.minuteSeconds = 0.01f;
+        menu.Stage.Frames(2);
+        Assert.True(menu.Reminder.IsResting);
+        Assert.False(MobAdsNetwork.instance.BannerShown);
+
+        menu.Tap("grown-ups/rest/grown-up button");
+        GrownUp.PassGate(menu.Host);
+        menu.Reminder.minuteSeconds = 1000f;
+        menu.Stage.Frames(2);
+        Assert.True(MobAdsNetwork.instance.BannerShown);
     }
 
     [Fact]

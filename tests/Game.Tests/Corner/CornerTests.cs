@@ -87,6 +87,7 @@ public sealed class CornerTests
 
         menu.Tap("privacy view/panel/rooms/open all");
         Assert.Equal((1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
+        Assert.True(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
 
         menu.Tap("privacy view/panel/rooms/start again");
         Assert.True(menu.Stage.At("privacy view/confirm").ActiveSelf);
@@ -97,12 +98,19 @@ public sealed class CornerTests
         menu.Tap("privacy view/panel/rooms/start again");
         menu.Tap("privacy view/confirm/yes");
         Assert.False(menu.Stage.At("privacy view/confirm").ActiveSelf);
+        Assert.True(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
+        Assert.False(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
         Assert.Equal((0, 0), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
         Assert.Equal([GameKeys.Lock1, GameKeys.Lock2], prefs.Written.Distinct().Order(StringComparer.Ordinal));
         Assert.Equal(["corner: all rooms open", "corner: rooms start again"], menu.Stage.Log.Where(l => l.StartsWith("corner:", StringComparison.Ordinal)));
 
-        // The selection screen reads them at its next load: both rooms locked again.
+        // Opened again, the corner has forgotten the note of its last visit.
         menu.Close();
+        menu.Open();
+        Assert.False(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
+        menu.Close();
+
+        // The selection screen reads them at its next load: both rooms locked again.
         menu.World.Scenes.LoadNow(GameKeys.Selection);
         menu.Stage.Frames(2);
         Assert.NotNull(menu.World.Find("selection/kitchen/lock 2"));
