@@ -141,7 +141,7 @@ public sealed class GrownUpsGateTests
         {
             Ask();
             SceneObject panel = _t.World.Find("grown-ups gate/panel")!;
-            int[] shown = [.. panel.Children.Select(c => c.Find("number")?.GetComponent<Text>()?.Value).Where(v => v is not null).Select(v => int.Parse(v!))];
+            int[] shown = [.. panel.Children.Select(c => c.Find("number")?.GetComponent<Text>()?.Value).Where(v => v is not null).Select(int.Parse!)];
             int[] answer = ReadInstruction();
             Assert.Equal(3, shown.Distinct().Count());
             Assert.All(answer, n => Assert.Contains(n, shown));
