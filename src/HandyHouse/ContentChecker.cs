@@ -12,5 +12,5 @@ internal static class ContentChecker
 {
     public static int Run(string content, TextWriter output) =>
         ContentCheck.Run(content, Scenes.GameAssembly, output, deepSpriteCheck: SvgRaster.Check,
-            codeKeys: [.. ConsentQuestion.WordKeys, MobAdsNetwork.RateUsPurpose, MainMenuScript.CornerPurpose, BreakReminder.PlayOnPurpose]);
+            codeKeys: [.. ConsentQuestion.WordKeys, MobAdsNetwork.RateUsPurpose, MainMenuScript.CornerPurpose, BreakReminder.RestPurpose]);
 }

@@ -28,9 +28,9 @@ public sealed class GateScriptTests : IDisposable
     public void The_kitchens_rate_prompt_opens_the_store_page_once_the_script_passes_the_gate()
     {
         // The second visit to the kitchen: the prompt asks.
-        var earlier = new FilePreferenceStore(_data, _ => { });
-        earlier.SetInt("RatePrompt.Events", 1);
-        Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        var prefs = new FilePreferenceStore(_data, _ => { });
+        prefs.SetInt("RatePrompt.Events", 1);
+        Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
         (int exit, string[] log, string errors) = Run("wait 0.5\ntap \"rate prompt/panel/rate\"\ngate\nwait 0.2\n");
 
         Assert.Equal((0, ""), (exit, errors));

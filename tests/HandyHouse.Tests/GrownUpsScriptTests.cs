@@ -17,9 +17,9 @@ public sealed class GrownUpsScriptTests : IDisposable
     [Fact]
     public void The_script_passes_the_gate_sets_the_music_to_half_opens_all_rooms_and_leaves()
     {
-        var earlier = new FilePreferenceStore(_data, _ => { });
-        earlier.SetInt(GameKeys.PolicyOff, 100);
-        Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        var prefs = new FilePreferenceStore(_data, _ => { });
+        prefs.SetInt(GameKeys.PolicyOff, 100);
+        Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
         string content = RoomScriptTests.RepositoryContent();
         var output = new StringWriter();
         var errors = new StringWriter();

@@ -79,10 +79,10 @@ public sealed class BreakReminder : Behaviour
     }
 
     /// <summary>The rest screen's grown-up button.</summary>
-    public void AskToPlayOn() => World.Gate.Ask(PlayOnPurpose, PlayOn);
+    public void AskToPlayOn() => World.Gate.Ask(RestPurpose, PlayOn);
 
-    /// <summary>The word key of what the gate asks for before the rest ends.</summary>
-    public const string PlayOnPurpose = "gate.purpose play on";
+    /// <summary>The word key of what the gate asks for before play goes on after a rest.</summary>
+    public const string RestPurpose = "gate.purpose rest";
 
     private void Rest()
     {
