@@ -12,6 +12,7 @@ internal sealed class GateDialog
     private const string Title = WordKeys.GateTitle;
     private const string TypeHint = WordKeys.GateTypeHint;
     private const string RestingWords = WordKeys.GateResting;
+    private const string RestingWait = WordKeys.GateRestingWait;
 
     private static readonly float[] s_buttonX = [-2.6f, 0f, 2.6f];
 
@@ -66,9 +67,9 @@ internal sealed class GateDialog
         Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f, 10f);
         if (numbers is null)
         {
-            Label(world, panel, "instruction", 0f, 1.2f, RestingWords, 0.4f, 10f);
-            // A closed padlock where the numbers would be: nothing here to tap.
-            SceneObject padlock = Child(world, panel, "padlock", 0f, -0.9f);
+            Label(world, panel, "instruction", 0f, 1.2f, RestingWords, 0.5f, 10f);
+            Label(world, panel, "wait", 0f, 0.55f, RestingWait, 0.4f, 10f);
+            SceneObject padlock = Child(world, panel, "padlock", 0f, -1.3f);
             Sprite(padlock, "common/padlock.svg", 1.4f, 1.7f, Order + 2, Rgba.White);
         }
         else Label(world, panel, "instruction", 0f, 1.2f, null, 0.5f, 10f).Value = Instruction(world.Words, answer);
