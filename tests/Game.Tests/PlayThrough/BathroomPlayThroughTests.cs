@@ -18,6 +18,9 @@ public sealed class BathroomPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
 
     public BathroomPlayThroughTests()
     {
@@ -38,7 +41,7 @@ public sealed class BathroomPlayThroughTests
 
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock2));
         Assert.Contains("completed", _stage.Log);
-        ExpectOnly("exits/home", "exits/replay");
+        _stage.ExpectOnly("exits/home", "exits/replay");
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -55,6 +58,19 @@ public sealed class BathroomPlayThroughTests
             Assert.Null(_stage.World.Find("selection/kitchen/lock 2"));
             Assert.True(_stage.At("selection/kitchen").GetComponent<Button>()!.Interactable);
         }
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_bathroom_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        EnterTheBathroom();
+        Rubbish();
+        Bath();
+        Mirror();
+        Pipe();
+        Wall();
+        _stage.ExpectOnly("exits/home", "exits/replay");
     }
 
     private void EnterTheBathroom() => _stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
@@ -225,5 +241,14 @@ public sealed class BathroomPlayThroughTests
         Assert.Equal(expected.Y, actual.Y, 4);
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        _stage.ExpectHelp(paths);
+    }
 }

@@ -22,6 +22,9 @@ public sealed class BedroomPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
 
     public BedroomPlayThroughTests()
     {
@@ -42,7 +45,7 @@ public sealed class BedroomPlayThroughTests
         Lamp();
         Headboard();
 
-        ExpectOnly("well done/next");
+        _stage.ExpectOnly("well done/next");
         Assert.True(_stage.At("well done/confetti").ActiveInHierarchy);
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -73,6 +76,21 @@ public sealed class BedroomPlayThroughTests
         ads.InitializeAds();
         _stage.Seconds(2f);
         return ads;
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_bedroom_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        AdsAsTheMenuLeavesThem();
+        EnterTheBedroom();
+        Wall();
+        Bed();
+        Closet();
+        Shelf();
+        Lamp();
+        Headboard();
+        _stage.ExpectOnly("well done/next");
     }
 
     private void EnterTheBedroom() => _stage.EnterRoom("selection/bedroom", GameKeys.Bedroom, settle: 0.5f);
@@ -315,5 +333,14 @@ public sealed class BedroomPlayThroughTests
         Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        _stage.ExpectHelp(paths);
+    }
 }

@@ -33,6 +33,10 @@ public sealed class KitchenPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
+    private int _sawn;
 
     public KitchenPlayThroughTests()
     {
@@ -54,7 +58,7 @@ public sealed class KitchenPlayThroughTests
 
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
         Assert.False(_stage.At("fuse popup").ActiveSelf);
-        ExpectOnly("exits/next");
+        _stage.ExpectOnly("exits/next");
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -79,11 +83,30 @@ public sealed class KitchenPlayThroughTests
         SceneObject prompt = _stage.At("rate prompt");
         Assert.Equal(2, _prefs.GetInt(RatePromptService.EventsKey));
         Assert.False(_stage.Answers(_stage.At("rubbish/eggshell")));
+        // Nothing of the help comes inside the prompt, however long it waits.
+        int from = _stage.Log.Count;
+        _stage.Seconds(25f);
+        Assert.DoesNotContain(_stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
+        Assert.False(_stage.At("help/glow").ActiveSelf);
 
         _stage.Tap(_stage.At("rate prompt/panel/later"));
         _stage.Frames(1);
         Assert.True(prompt.IsRemoved);
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_kitchen_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door();
+        _stage.ExpectOnly("exits/next");
     }
 
     private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
@@ -346,6 +369,8 @@ public sealed class KitchenPlayThroughTests
     private void SawOnto(Vec3 ring, bool fromTop, bool top)
     {
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
+        // Back on the plank after a cut, the saw is the job at hand again.
+        if (_pauses && _sawn++ > 0) _stage.ExpectHelp(Cupboard + "tools/cutter");
         Vec3 p = cutter.Transform.Position;
         float outLane = fromTop ? TopLane : BottomLane;
         float inLane = top ? TopLane : BottomLane;
@@ -373,5 +398,14 @@ public sealed class KitchenPlayThroughTests
         _stage.DragTo(to, Math.Max(1, (int)MathF.Ceiling(d / 0.2f)));
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        _stage.ExpectHelp(paths);
+    }
 }
