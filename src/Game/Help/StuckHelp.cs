@@ -1,4 +1,5 @@
 using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tools.Protocol;
 using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Help;
@@ -132,11 +133,14 @@ public class StuckHelp : Behaviour
         return null;
     }
 
-    /// <summary>Whether a finger put on the middle of the tool's tap area now would reach it:
-    /// anything above it (a pop-up, an ad, the rate prompt, the gate) takes that press instead.</summary>
+    /// <summary>Whether a finger put on the middle of the tool's tap area now would reach it, for
+    /// a job not yet done: anything above it (a pop-up, an ad, the rate prompt, the gate) takes
+    /// that press instead.</summary>
     private bool Answers(SceneObject tool)
     {
         if (tool.IsRemoved || !tool.ActiveInHierarchy || TapArea(tool) is not { } area) return false;
+        // A drag tool that is done may keep its tap area (a placed fuse): its job is over.
+        if (tool.GetComponent<DragTool>() is { drag: true }) return false;
         Vec3 c = area.Center;
         return MathF.Abs(c.X) < OnScreenX && MathF.Abs(c.Y) < OnScreenY && World.HitTest(c.X, c.Y) == tool;
     }

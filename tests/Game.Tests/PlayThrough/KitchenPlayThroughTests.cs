@@ -1,3 +1,4 @@
+using HandyHouse.Game.Help;
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
@@ -107,6 +108,65 @@ public sealed class KitchenPlayThroughTests
         FuseBox();
         Cupboard_door();
         _stage.ExpectOnly("exits/next");
+    }
+
+    /// <summary>
+    /// The cupboard played by a child who knows none of its rules and copies what the help
+    /// shows: after a look at the screen it picks up whatever glows and leads it along the way
+    /// the hand would show (a little past its end, as a finger does), slowly, then lets go.
+    /// Every cut is found that way and the door goes on.
+    /// </summary>
+    [Fact]
+    public void A_child_who_copies_the_help_finishes_the_cupboard()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
+        double start = _stage.World.Time;
+        SceneObject exits = _stage.At("exits");
+        SceneObject glow = _stage.At("help/glow");
+        while (!exits.ActiveSelf)
+        {
+            Assert.True(_stage.World.Time - start < 600, "the cupboard is still not done after ten minutes");
+            _stage.Seconds(1.5f);
+            if (!glow.ActiveSelf) continue;
+            string tool = _stage.Log.Last(l => l.StartsWith("help: cue for ", StringComparison.Ordinal))["help: cue for ".Length..];
+            CopyTheHelp(_stage.At(tool));
+        }
+        TestContext.Current.TestOutputHelper?.WriteLine($"cupboard copied from the help in {_stage.World.Time - start:0.0} game seconds");
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+    }
+
+    private void CopyTheHelp(SceneObject tool)
+    {
+        HelpStep step = _stage.At("help/steps").Children
+            .Select(c => c.GetComponent<HelpStep>()!)
+            .First(s => s.tools.Contains(tool) && (s.open is null || s.open.ActiveInHierarchy));
+        Vec3 at = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
+        _stage.PressAt(at);
+        Vec3 from = at;
+        foreach (Vec3 to in step.path.Select(p => p.Transform.Position))
+        {
+            SlowDrag(from, to);
+            from = to;
+        }
+        Vec3 before = step.path.Count > 1 ? step.path[^2].Transform.Position : at;
+        Vec3 way = from - before;
+        float length = MathF.Sqrt(way.X * way.X + way.Y * way.Y);
+        if (length > 0f) SlowDrag(from, from + way * (0.6f / length));
+        _stage.Hold(30);
+        _stage.Release();
+    }
+
+    /// <summary>A child's drag: two units a second.</summary>
+    private void SlowDrag(Vec3 from, Vec3 to)
+    {
+        float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
+        _stage.DragTo(to, Math.Max(1, (int)(d / 2f * 60f)));
     }
 
     private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
@@ -406,6 +466,8 @@ public sealed class KitchenPlayThroughTests
         if (!_pauses) return;
         if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
         _heldOnce = true;
-        _stage.ExpectHelp(paths);
+        // The placed fuses still take a press, but their job is done: the help names the other.
+        bool placedToo = paths.Length > 1 && paths.Skip(1).All(s_placedFuses.Contains);
+        _stage.ExpectHelp(placedToo ? paths[..1] : paths);
     }
 }
