@@ -220,7 +220,9 @@ public class StuckHelp : Behaviour
         float size = SizeOf(tool);
         glow.SetActive(true);
         glow.Transform.Position = Centre(tool);
-        glow.Transform.LocalScale = new Vec3(size * 0.5f, size * 0.5f, 1f);
+        // Never smaller than a finger's width round a small tool (a nut).
+        float glowScale = MathF.Max(0.65f, size * 0.55f);
+        glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 
         SceneObject? place = FirstPlace();
@@ -302,7 +304,9 @@ public class StuckHelp : Behaviour
 
         SpriteRenderer copy = ghost.GetComponent<SpriteRenderer>()!;
         SpriteRenderer? own = tool.GetComponent<SpriteRenderer>();
-        copy.Sprite = own is { Enabled: true } ? own.Sprite : null;
+        // A tool that is turned where it is (a nut) is not carried: the finger alone goes round.
+        bool carried = _step.path.Count > 0;
+        copy.Sprite = carried && own is { Enabled: true } ? own.Sprite : null;
         copy.SortingOrder = OrderOf(tool) + 1;
         ghost.Transform.LocalScale = tool.Transform.LossyScale;
         ghost.Transform.EulerAngles = new Vec3(0f, 0f, tool.Transform.EulerAngles.Z);
