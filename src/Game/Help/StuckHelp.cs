@@ -220,8 +220,9 @@ public class StuckHelp : Behaviour
         float size = SizeOf(tool);
         glow.SetActive(true);
         glow.Transform.Position = Centre(tool);
-        // Never smaller than a finger's width round a small tool (a nut).
-        float glowScale = MathF.Max(0.65f, size * 0.55f);
+        // Never smaller than a finger round a small tool (a nut), nor wider than the tool's
+        // surroundings round a big one (a wire with its cable, a whole mirror).
+        float glowScale = Math.Clamp(size * 0.55f, 0.65f, 2f);
         glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 

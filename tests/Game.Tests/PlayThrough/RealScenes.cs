@@ -130,6 +130,13 @@ public static class RealScenes
         Assert.InRange(stages["hand"] - stages["bounce"], 6.0 - frameTime, 6.0 + frameTime);
         Assert.InRange(stages["sound"] - stages["hand"], 8.0 - frameTime, 20.0);
         Assert.True(handShown);
+        // Before any touch, and still after all that, the helped tool glows where it lies.
+        SceneObject glow = stage.At("help/glow");
+        Assert.True(glow.ActiveSelf, $"no glow round {helped}");
+        SceneObject tool = stage.At(helped!);
+        Vec3 centre = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
+        Assert.True(MathF.Abs(glow.Transform.Position.X - centre.X) < 1f && MathF.Abs(glow.Transform.Position.Y - centre.Y) < 1f,
+            $"the glow at {glow.Transform.Position} is not round {helped} at {centre}");
         for (int i = 0; i < tools.Length; i++) Assert.Equal(before[i], stage.At(tools[i]).Transform.Position);
         return helped!;
     }
