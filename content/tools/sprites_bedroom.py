@@ -470,6 +470,19 @@ def b_curve_brush(W=130, H=200):
     return b
 
 
+def b_paint_stroke(W=160, H=44):
+    """One stretch of fresh paint left by the brush between two dots of the headboard's line."""
+    return fill(rect(4, 4, W - 8, H - 8, (H - 8) / 2), B_PINK, sw=5) + hl(rect(24, 12, W - 70, 7, 3), 0.5)
+
+
+def b_post_painted(W=110, H=370):
+    """The room bed's headboard post once painted: the same post with the pink wave down it."""
+    b = fill(rect(4, 4, W - 8, H - 8, 40), "#a8673f", sw=7)
+    b += line(path(f"M{W / 2},30 C{W - 10},90 10,150 {W / 2},200 S{W - 10},300 {W / 2},{H - 30}"), B_PINK, 22)
+    b += sparkle(W - 24, 40, 14) + sparkle(22, H - 60, 10)
+    return b
+
+
 def b_well_done(W=900, H=640):
     b = fill(rect(6, 40, W - 12, H - 52, 60), "#ffb347", sw=8)
     b += fill(rect(30, 64, W - 60, H - 100, 44), "#fff6e0", sw=5)
@@ -483,6 +496,15 @@ def b_well_done(W=900, H=640):
     for x, y, col in [(110, 450, "#4db2ff"), (W - 110, 450, K_GREEN), (260, 120, "#ffd93b"), (W - 260, 120, "#b07cff")]:
         b += star_shape(x, y, 30, 13, color=col, inner=WHITE, sw=4)
     return b
+
+
+# Clothes and toys are drawn in 150 px and put out at 120: placed, an item is grown to 1.2 and
+# must still sit inside its slot's dashed outline (150 px at the slot's scale of 1.1 or more).
+ITEM = 120
+
+
+def _item(body):
+    return g(body, f"scale({ITEM / 150})")
 
 
 def make(w):
@@ -520,7 +542,7 @@ def make(w):
     for name, fn, what in [("shirt", b_shirt, "blue shirt"), ("trousers", b_trousers, "blue trousers"), ("dress", b_dress, "pink dotted dress"),
                            ("socks", b_socks, "a pair of striped socks"), ("hat", b_hat, "red woolly hat with a bobble"),
                            ("scarf", b_scarf, "yellow scarf")]:
-        w.put(P + name, 150, 150, fn(), f"clothes: {what}")
+        w.put(P + name, ITEM, ITEM, _item(fn()), f"clothes: {what}")
     w.put(P + "closet_slot", 150, 150, b_slot(), "dashed square: a free place in the closet")
     w.put(P + "shelf_broken", SH_W, SH_H, _shelf(False), f"broken wall shelf: board tipped, its right bracket missing (goes at {SH_BRACKET_AT})")
     w.put(P + "shelf_bracket", 80, 100, b_bracket(),
@@ -530,7 +552,7 @@ def make(w):
           "mended shelf, level on two brackets; four toy places on it at px " + ", ".join(f"({x}, {y})" for x, y in SH_SLOTS))
     for name, fn, what in [("teddy", b_teddy, "teddy bear with a red bow"), ("ball", b_ball, "red, yellow and blue ball"),
                            ("car", b_car, "yellow toy car"), ("blocks", b_blocks, "three toy blocks")]:
-        w.put(P + name, 150, 150, fn(), f"toy: {what}")
+        w.put(P + name, ITEM, ITEM, _item(fn()), f"toy: {what}")
     w.put(P + "shelf_slot", 150, 150, b_slot(), "dashed square: a free place on the shelf")
     w.put(P + "lamp", LAMP_W, LAMP_H, b_lamp(),
           f"bedside lamp: yellow shade, purple base with an open panel; blue socket at {SOCKETS['blue']}, pink at {SOCKETS['pink']}, "
@@ -549,6 +571,9 @@ def make(w):
           ", ".join(f"({x}, {y})" for x, y in HB_DOTS))
     w.put(P + "curve_dot", 44, 44, b_curve_dot(), "yellow dot on the headboard's line (hides when the brush passes)")
     w.put(P + "curve_brush", 130, 200, b_curve_brush(), "paintbrush with pink paint: the piece run along the headboard's line (tip at the bottom middle)")
+    w.put(P + "paint_stroke", 160, 44, b_paint_stroke(), "a stretch of pink paint on the headboard's line (one between each two dots)")
+    w.put(P + "post_painted", 110, 370, b_post_painted(),
+          "the room bed's headboard post, painted: lies over the post of bed_fixed, offset (-2.75, -0.05) from the bed's centre")
     w.put(P + "well_done", 900, 640, b_well_done(),
           "well-done panel: a big smiling star on a red ribbon, sparkles and little stars; room for the next button at the bottom middle")
     return w

@@ -172,6 +172,8 @@ def make(w):
     w.put("common/sparkle", 80, 80, sparkle(40, 40, 36) + flat(circ(40, 40, 5), WHITE), "four-point twinkle")
     w.put("common/pointer_hand", 150, 190, pointer_hand(), "pointing hand hint (finger tip at the top middle)")
     w.put("common/panel", 1200, 800, panel(1200, 800), "rounded pop-up panel")
+    w.put("common/end_card", 760, 210, panel(760, 210),
+          "the room's well-done card: a low panel that comes in over the floor, beside the mended room, for the stars and the way-out buttons")
     w.put("common/dark_layer", 1778, 1000, flat(rect(0, 0, 1778, 1000), "#0d1326", fop=0.6),
           "full-screen dark layer (60 % opaque)")
     w.put("common/loading_bar_back", 840, 100,
