@@ -52,6 +52,7 @@ public class StuckHelp : Behaviour
     private float _held;
     private float _showTime = -1f;
     private float _showLength;
+    private float _wayTime;
     private bool _handFromAbove;
     private Rgba _handColor;
 
@@ -297,7 +298,8 @@ public class StuckHelp : Behaviour
         foreach (SceneObject p in _step!.path)
             if (p is not null && !p.IsRemoved) _way.Add(p.Transform.Position);
         if (_step.turn != 0f) AddTurn(start);
-        _showLength = ComeIn + Take + WayTime() + Take + Leave;
+        _wayTime = WayTime();
+        _showLength = ComeIn + Take + _wayTime + Take + Leave;
         float lowest = start.Y;
         foreach (Vec3 p in _way) lowest = MathF.Min(lowest, p.Y);
         _handFromAbove = lowest < LowOnScreen;
@@ -360,7 +362,7 @@ public class StuckHelp : Behaviour
         {
             handScale = 1f - 0.12f * t / Take;
         }
-        else if ((t -= Take) < WayTime())
+        else if ((t -= Take) < _wayTime)
         {
             handScale = 0.88f;
             if (_way.Count < 2)
@@ -374,7 +376,7 @@ public class StuckHelp : Behaviour
                 at = AlongWay(t);
             }
         }
-        else if ((t -= WayTime()) < Take)
+        else if ((t -= _wayTime) < Take)
         {
             carrying = _way.Count >= 2;
             handScale = 0.88f + 0.12f * t / Take;
