@@ -227,7 +227,7 @@ public class StuckHelp : Behaviour
         glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 
-        SceneObject? place = FirstPlace();
+        SceneObject? place = MarkedPlace(tool);
         bool mark = place is not null && !_step!.marked;
         marker.SetActive(mark);
         if (!mark) return;
@@ -269,6 +269,21 @@ public class StuckHelp : Behaviour
         foreach (SceneObject p in _step!.path)
             if (p is not null && !p.IsRemoved) return p;
         return null;
+    }
+
+    /// <summary>The first place of the way that is not under the tool already (a cut's knob
+    /// lies on the first point of its corner); the last one if all are.</summary>
+    private SceneObject? MarkedPlace(SceneObject tool)
+    {
+        Vec3 at = Centre(tool);
+        SceneObject? last = null;
+        foreach (SceneObject p in _step!.path)
+        {
+            if (p is null || p.IsRemoved) continue;
+            if (Distance(p.Transform.Position, at) > 0.6f) return p;
+            last = p;
+        }
+        return last;
     }
 
     private void HideAll()
