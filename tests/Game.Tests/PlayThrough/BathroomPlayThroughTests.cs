@@ -1,6 +1,7 @@
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
 using Xunit;
 
@@ -73,6 +74,28 @@ public sealed class BathroomPlayThroughTests
         Pipe();
         Wall();
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/home");
+    }
+
+    [Fact]
+    public void No_help_shows_over_an_ad_and_it_comes_back_once_the_ad_is_closed()
+    {
+        EnterTheBathroom();
+        IInterstitialAd ad = _stage.World.Ads.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest.Builder().AddKeyword("game").Build());
+        _stage.Seconds(1.1f);
+        ad.Show();
+        _stage.Frames(2);
+        SceneObject overlay = _stage.At("test ad");
+
+        int from = _stage.Log.Count;
+        _stage.Seconds(25f);
+        Assert.DoesNotContain(_stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
+        Assert.False(_stage.At("help/glow").ActiveSelf);
+
+        _stage.Tap(overlay.Find("close")!);
+        _stage.Frames(2);
+        Assert.Equal("help: cue for rubbish/banana", _stage.Log.Last(l => l.StartsWith("help: ", StringComparison.Ordinal)));
+        _stage.ExpectHelp("rubbish/banana");
     }
 
     private void EnterTheBathroom() => _stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
