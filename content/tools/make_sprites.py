@@ -20,7 +20,13 @@ import sprites_bathroom  # noqa: E402
 import sprites_kitchen  # noqa: E402
 import sprites_bedroom  # noqa: E402
 
-MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom, sprites_kitchen, sprites_bedroom]
+MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom]
+for extra in ("sprites_corner",):
+    try:
+        MODULES.append(__import__(extra))
+    except ModuleNotFoundError:
+        pass
+MODULES += [sprites_kitchen, sprites_bedroom]
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "sprites")
 

@@ -10,7 +10,7 @@ public sealed class DesktopInput
     private bool _cursorShown = true;
 
     /// <summary>Keys pressed since the last frame: "escape", "back" (a gamepad's back
-    /// button), "f11" (also Alt+Enter), "ctrl+shift+a".</summary>
+    /// button), "f11" (also Alt+Enter), "ctrl+shift+a", the digits "1" to "9".</summary>
     public List<string> Keys { get; } = [];
 
     public void ReadKeys()
@@ -24,6 +24,10 @@ public sealed class DesktopInput
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         if (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("ctrl+shift+a");
+        // Digits (top row or keypad) answer the grown-ups' gate at a desktop; as typed
+        // characters, so the keyboard's layout decides which key is which digit.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= '1' and <= '9') Keys.Add(((char)c).ToString());
     }
 
     /// <summary>Hands the pointer to the world, in its screen space (origin bottom left).</summary>

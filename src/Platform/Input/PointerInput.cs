@@ -47,6 +47,9 @@ public sealed class PointerInput
 
     public void PressBack() => _nextBack = true;
 
+    /// <summary>For what answers the back key before the scene sees it (the grown-ups' gate, the rest screen).</summary>
+    public void TakeBack() => BackPressed = false;
+
     internal void BeginFrame()
     {
         X = _nextX;
