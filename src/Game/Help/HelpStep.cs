@@ -31,4 +31,21 @@ public class HelpStep : Behaviour
 
     /// <summary>The scene marks the place already: no second marker over it.</summary>
     public bool marked;
+
+    /// <summary>The tool goes to any one of the places that is still free (a slot keeps its tap
+    /// area until something is put in it): the way is the first free one alone.</summary>
+    public bool anyFree;
+
+    /// <summary>The places the tool goes through now, in order, into a list the caller keeps.</summary>
+    public void Way(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (SceneObject p in path)
+        {
+            if (p is null || p.IsRemoved) continue;
+            if (anyFree && p.GetComponent<BoxCollider2D>() is null) continue;
+            into.Add(p);
+            if (anyFree) return;
+        }
+    }
 }

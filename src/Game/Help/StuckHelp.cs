@@ -44,6 +44,7 @@ public class StuckHelp : Behaviour
     private readonly List<SpriteRenderer> _dots = [];
     private readonly Dictionary<SceneObject, Animator> _bounces = [];
     private readonly List<Vec3> _way = [];
+    private readonly List<SceneObject> _places = [];
 
     private HelpStep? _step;
     private SceneObject? _tool;
@@ -266,9 +267,8 @@ public class StuckHelp : Behaviour
 
     private SceneObject? FirstPlace()
     {
-        foreach (SceneObject p in _step!.path)
-            if (p is not null && !p.IsRemoved) return p;
-        return null;
+        List<SceneObject> places = Places();
+        return places.Count > 0 ? places[0] : null;
     }
 
     /// <summary>The first place of the way that is not under the tool already (a cut's knob
@@ -277,13 +277,18 @@ public class StuckHelp : Behaviour
     {
         Vec3 at = Centre(tool);
         SceneObject? last = null;
-        foreach (SceneObject p in _step!.path)
+        foreach (SceneObject p in Places())
         {
-            if (p is null || p.IsRemoved) continue;
             if (Distance(p.Transform.Position, at) > 0.6f) return p;
             last = p;
         }
         return last;
+    }
+
+    private List<SceneObject> Places()
+    {
+        _step!.Way(_places);
+        return _places;
     }
 
     private void HideAll()
@@ -310,8 +315,7 @@ public class StuckHelp : Behaviour
         _way.Clear();
         Vec3 start = Centre(tool);
         _way.Add(start);
-        foreach (SceneObject p in _step!.path)
-            if (p is not null && !p.IsRemoved) _way.Add(p.Transform.Position);
+        foreach (SceneObject p in Places()) _way.Add(p.Transform.Position);
         if (_step.turn != 0f) AddTurn(start);
         _wayTime = WayTime();
         _showLength = ComeIn + Take + _wayTime + Take + Leave;

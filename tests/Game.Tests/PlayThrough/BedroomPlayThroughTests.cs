@@ -228,7 +228,16 @@ public sealed class BedroomPlayThroughTests
             Aabb held = item.GetComponent<SpriteRenderer>()!.Bounds, outline = slot.GetComponent<SpriteRenderer>()!.Bounds;
             Assert.True(held.Extents.X <= outline.Extents.X && held.Extents.Y <= outline.Extents.Y, $"{item.Name} overflows its slot");
             Assert.False(_stage.Answers(item));
+            if (n + 1 < items.Length) ExpectMarkerOnAFreeSlot(slots);
         }
+    }
+
+    /// <summary>The help marks where the next item goes: a slot nothing has been put in yet.</summary>
+    private void ExpectMarkerOnAFreeSlot(SceneObject slots)
+    {
+        SceneObject marker = _stage.At("help/marker");
+        Assert.True(marker.ActiveSelf);
+        Assert.Contains(slots.Children, s => s.GetComponent<BoxCollider2D>() is not null && Distance(s.Transform.Position, marker.Transform.Position) < 1e-3f);
     }
 
     private static float Distance(Vec3 a, Vec3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
