@@ -17,16 +17,11 @@ import sprites_common  # noqa: E402
 import sprites_menu  # noqa: E402
 import sprites_selection  # noqa: E402
 import sprites_bathroom  # noqa: E402
+import sprites_corner  # noqa: E402
 import sprites_kitchen  # noqa: E402
 import sprites_bedroom  # noqa: E402
 
-MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom]
-for extra in ("sprites_corner",):
-    try:
-        MODULES.append(__import__(extra))
-    except ModuleNotFoundError:
-        pass
-MODULES += [sprites_kitchen, sprites_bedroom]
+MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom, sprites_corner, sprites_kitchen, sprites_bedroom]
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "sprites")
 
@@ -36,7 +31,8 @@ NOTES = """\
 
 SVG pictures of the game, drawn by `content/tools/make_sprites.py` (Python 3, standard library only)
 from one module a screen (`sprites_common.py` for what every screen shares, `sprites_menu.py`,
-`sprites_selection.py`, `sprites_bathroom.py`, `sprites_kitchen.py`, `sprites_bedroom.py`):
+`sprites_selection.py`, `sprites_bathroom.py`, `sprites_corner.py`, `sprites_kitchen.py`,
+`sprites_bedroom.py`):
 change the drawing code there and run `python3 content/tools/make_sprites.py`, which writes every file
 below and this page. `content/tools/preview_sprites.sh` renders them all to PNG contact sheets in
 /tmp for looking (it needs rsvg-convert and montage).

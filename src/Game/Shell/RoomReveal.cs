@@ -5,7 +5,7 @@ namespace HandyHouse.Game.Shell;
 /// <summary>
 /// The end of a room: the room's last job shows this object instead of the way-out card. It
 /// closes whatever close-up still covers the room, runs a sweep of sparkles across the whole
-/// mended room with a cheer, and only then slides the card in at the side of the room. The
+/// mended room with a cheer, and only then slides the card in beside the mended things. The
 /// card's buttons answer once it has settled: a child still tapping at the last job must not
 /// leave the room by chance before seeing it mended.
 /// </summary>
@@ -29,9 +29,9 @@ public sealed class RoomReveal : Behaviour
     /// <summary>True from the moment the card has settled and its buttons answer.</summary>
     public bool CardIn { get; private set; }
 
-    public override void Start() => StartSequence(reveal(), nameof(reveal));
+    public override void Start() => StartSequence(Reveal(), nameof(Reveal));
 
-    private IEnumerator<Wait> reveal()
+    private IEnumerator<Wait> Reveal()
     {
         foreach (Button button in buttons) button.Interactable = false;
         if (closeFirst.Exists(popup => popup.ActiveSelf))
@@ -53,11 +53,11 @@ public sealed class RoomReveal : Behaviour
         Tween.MoveTo(card, new TweenArgs
         {
             X = cardX, Y = cardY, Time = 0.6f, Ease = EaseType.EaseOutBack, IsLocal = true,
-            OnComplete = nameof(cardSettled), OnCompleteTarget = gameObject,
+            OnComplete = nameof(CardSettled), OnCompleteTarget = gameObject,
         });
     }
 
-    public void cardSettled()
+    public void CardSettled()
     {
         foreach (Button button in buttons) button.Interactable = true;
         CardIn = true;

@@ -49,7 +49,7 @@ public sealed class BedroomPlayThroughTests
         // The headboard is painted in the room too.
         Assert.False(_stage.At("headboard popup").ActiveSelf);
         Assert.True(_stage.At("bed/painted post").GetComponent<ShowWhenGone>()!.Shown);
-        Assert.True(_stage.At("reveal/confetti").ActiveInHierarchy);
+        Assert.True(_stage.At("reveal/sweep/confetti").ActiveInHierarchy);
         _stage.ExpectOnly("well done/next");
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
