@@ -76,23 +76,42 @@ public sealed class BathroomPlayThroughTests
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/home");
     }
 
-    [Fact]
-    public void No_help_shows_over_an_ad_and_it_comes_back_once_the_ad_is_closed()
+    [Theory]
+    [InlineData("ad")]
+    [InlineData("gate")]
+    public void No_help_shows_under_an_ad_or_the_gate_and_it_comes_back_once_that_is_closed(string blocker)
     {
         EnterTheBathroom();
-        IInterstitialAd ad = _stage.World.Ads.CreateInterstitial("unit");
-        ad.LoadAd(new AdRequest.Builder().AddKeyword("game").Build());
-        _stage.Seconds(1.1f);
-        ad.Show();
-        _stage.Frames(2);
-        SceneObject overlay = _stage.At("test ad");
+        Action close;
+        if (blocker == "ad")
+        {
+            IInterstitialAd ad = _stage.World.Ads.CreateInterstitial("unit");
+            ad.LoadAd(new AdRequest.Builder().AddKeyword("game").Build());
+            _stage.Seconds(1.1f);
+            ad.Show();
+            _stage.Frames(2);
+            SceneObject overlay = _stage.At("test ad");
+            close = () => _stage.Tap(overlay.Find("close")!);
+        }
+        else
+        {
+            _stage.World.Gate.Ask("a test", passed: () => { });
+            _stage.Frames(2);
+            Assert.True(_stage.World.Gate.IsOpen);
+            close = () =>
+            {
+                _stage.World.Input.PressBack();
+                _stage.Frames(2);
+                Assert.False(_stage.World.Gate.IsOpen);
+            };
+        }
 
         int from = _stage.Log.Count;
         _stage.Seconds(25f);
         Assert.DoesNotContain(_stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
         Assert.False(_stage.At("help/glow").ActiveSelf);
 
-        _stage.Tap(overlay.Find("close")!);
+        close();
         _stage.Frames(2);
         Assert.Equal("help: cue for rubbish/banana", _stage.Log.Last(l => l.StartsWith("help: ", StringComparison.Ordinal)));
         _stage.ExpectHelp("rubbish/banana");
