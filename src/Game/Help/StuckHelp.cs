@@ -312,11 +312,12 @@ public class StuckHelp : Behaviour
     private void StartShow()
     {
         SceneObject tool = _tool!;
+        HelpStep step = _step!;
         _way.Clear();
         Vec3 start = Centre(tool);
         _way.Add(start);
         foreach (SceneObject p in Places()) _way.Add(p.Transform.Position);
-        if (_step.turn != 0f) AddTurn(start);
+        if (step.turn != 0f) AddTurn(start);
         _wayTime = WayTime();
         _showLength = ComeIn + Take + _wayTime + Take + Leave;
         float lowest = start.Y;
@@ -327,7 +328,7 @@ public class StuckHelp : Behaviour
         SpriteRenderer copy = ghost.GetComponent<SpriteRenderer>()!;
         SpriteRenderer? own = tool.GetComponent<SpriteRenderer>();
         // A tool that is turned where it is (a nut) is not carried: the finger alone goes round.
-        bool carried = _step.path.Count > 0;
+        bool carried = step.path.Count > 0;
         copy.Sprite = carried && own is { Enabled: true } ? own.Sprite : null;
         copy.SortingOrder = OrderOf(tool) + 1;
         ghost.Transform.LocalScale = tool.Transform.LossyScale;
