@@ -29,6 +29,42 @@ public sealed class CornerTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_corner_from_the_inside_out_and_never_opens_the_exit_question()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var menu = new MenuCorner(prefs);
+        menu.Open();
+        menu.Tap("privacy view/panel/ads/more");
+        menu.Tap("privacy view/panel/rooms/start again");   // under the privacy text: not reached
+        Assert.False(menu.Stage.At("privacy view/confirm").ActiveSelf);
+
+        void Back()
+        {
+            menu.World.Input.PressBack();
+            menu.Stage.Frames(2);
+        }
+        Back();
+        Assert.False(menu.Stage.At("privacy view/privacy text").ActiveSelf);
+        Assert.True(menu.Stage.At("privacy view").ActiveSelf);
+
+        menu.Tap("privacy view/panel/rooms/start again");
+        Assert.True(menu.Stage.At("privacy view/confirm").ActiveSelf);
+        Back();
+        Assert.False(menu.Stage.At("privacy view/confirm").ActiveSelf);
+        Assert.True(menu.Stage.At("privacy view").ActiveSelf);
+
+        Back();
+        Assert.False(menu.Stage.At("privacy view").ActiveSelf);
+        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(menu.Stage.At("exit popup").ActiveSelf);
+        Assert.False(prefs.HasKey(GameKeys.Lock1));
+
+        // Out of the corner, the back key is the menu's own again: the exit question.
+        Back();
+        Assert.True(menu.Stage.At("exit popup").ActiveSelf);
+    }
+
+    [Fact]
     public void Volumes_reach_the_music_playing_and_the_next_effect_and_are_kept_across_a_restart()
     {
         var prefs = new MemoryPreferenceStore();
