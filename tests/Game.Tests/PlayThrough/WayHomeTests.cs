@@ -48,6 +48,18 @@ public sealed class WayHomeTests
     private SceneObject Question => _stage.At("way home/question");
     private float Fill => _stage.At("way home/button/fill").Transform.LocalScale.X;
 
+    [Fact]
+    public void No_dirt_the_kitchen_tools_wipe_lies_under_the_home_button()
+    {
+        Open(GameKeys.Kitchen);
+        Aabb home = Button.GetComponent<Collider2D>()!.Bounds;
+        string[] under = [.. new[] { "floor dust", "cobwebs", "cupboard dust" }
+            .SelectMany(set => _stage.At(set).Children)
+            .Where(dirt => dirt.GetComponent<Collider2D>()!.Bounds.Overlaps(home))
+            .Select(dirt => dirt.Path)];
+        Assert.Empty(under);
+    }
+
     [Theory, MemberData(nameof(Places))]
     public void Taps_and_short_presses_stay_and_a_second_held_goes_home(string scene, string home)
     {
