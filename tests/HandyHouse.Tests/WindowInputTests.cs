@@ -52,10 +52,10 @@ public sealed class WindowInputTests : IDisposable
         "mousemove 784 288 sleep 0.3 " +
         "mousedown 1 sleep 0.003 mouseup 1 sleep 0.25 mousedown 1 sleep 0.003 mouseup 1 sleep 0.25 " +
         "mousedown 1 sleep 0.003 mouseup 1 sleep 0.25 mousedown 1 sleep 0.003 mouseup 1 sleep 0.25 " +
-        "mousedown 1 mouseup 1";
+        "mousedown 1 mouseup 1 sleep 0.2 key Escape sleep 0.1 type 5";
 
     [Fact]
-    public void Clicks_whose_press_and_release_are_milliseconds_apart_are_taps()
+    public void Clicks_whose_press_and_release_are_milliseconds_apart_are_taps_and_keys_come_through()
     {
         NeedDisplayAndXdotool();
         var (exit, log) = RunWithClicks(
@@ -65,6 +65,7 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(5, log.Count(l => l == "target down 2.00,1.00"));
         Assert.Equal(5, log.Count(l => l == "target up 2.00,1.00"));
         Assert.DoesNotContain(log, l => l.Contains("drag", StringComparison.Ordinal));
+        Assert.Equal(["back key", "key 5"], log.Where(l => l.StartsWith("back", StringComparison.Ordinal) || l.StartsWith("key", StringComparison.Ordinal)));
     }
 
     private string[] Real(params string[] args) =>

@@ -82,7 +82,7 @@ public sealed class World
         Time += dt;
         DeltaTime = dt;
 
-        Input.BeginStep();
+        Input.BeginFrame();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
@@ -325,7 +325,7 @@ public sealed class World
     {
         if (Input.BackPressed && TopmostBackButton() is { } back)
         {
-            Input.ConsumeBack();
+            Input.TakeBack();
             back.Click();
         }
         IReadOnlyList<InputEvent> events = Input.StepEvents;

@@ -103,7 +103,7 @@ public sealed class PointerInput
     // ---- the world's side ----
 
     /// <summary>Takes in what was queued since the last step.</summary>
-    internal void BeginStep()
+    internal void BeginFrame()
     {
         _step.Clear();
         _step.AddRange(_queued);
@@ -124,8 +124,9 @@ public sealed class PointerInput
         }
     }
 
-    /// <summary>The back key tapped a button: the game does not hear it.</summary>
-    internal void ConsumeBack() => BackPressed = false;
+    /// <summary>For what answers the back key before the scene sees it (a dialog's close or an
+    /// ad's close the back key taps).</summary>
+    public void TakeBack() => BackPressed = false;
 
     /// <summary>The world delivering one event: the pointer is where the event says.</summary>
     internal void Apply(InputEvent e)

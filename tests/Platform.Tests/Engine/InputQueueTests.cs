@@ -149,13 +149,13 @@ public class InputQueueTests
         timed.Add(0.020, new InputEvent(InputEventKind.Move, 2f, 1f));
         timed.Add(0.040, new InputEvent(InputEventKind.Release, 2f, 1f));
         timed.DeliverUpTo(1 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Press], input.StepEvents.Select(e => e.Kind));
         timed.DeliverUpTo(2 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Move], input.StepEvents.Select(e => e.Kind));
         timed.DeliverUpTo(3 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Release], input.StepEvents.Select(e => e.Kind));
         Assert.Equal(0, timed.Count);
     }
