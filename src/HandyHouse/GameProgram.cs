@@ -110,7 +110,7 @@ public static class GameProgram
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.RasterizeInto, _world.Log.Write);
                 _world.Renderer = _renderer;
-                _world.App = new DesktopAppHost(_world.Log.Write);
+                _world.App = new DesktopAppHost();
             }
             _world.Audio = o.Mute || o.Headless
                 ? new SilentAudioOutput()

@@ -146,7 +146,12 @@ public sealed class WindowInputTests : IDisposable
     private string DataFolder(string? earned)
     {
         string data = Directory.CreateDirectory(Path.Combine(_t.Root, Guid.NewGuid().ToString("N"))).FullName;
-        if (earned is not null) new FilePreferenceStore(data, _ => { }).SetInt(earned, 1);
+        if (earned is not null)
+        {
+            var prefs = new FilePreferenceStore(data, _ => { });
+            prefs.SetInt(earned, 1);
+            Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
+        }
         return data;
     }
 
