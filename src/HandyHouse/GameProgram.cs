@@ -86,6 +86,8 @@ public static class GameProgram
         {
             OpenLog();
             _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            // From the first scene on, whichever it is (the menu reads the rest of the corner).
+            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
