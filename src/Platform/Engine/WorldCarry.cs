@@ -10,9 +10,9 @@ public sealed partial class World
     private static readonly Dictionary<Type, bool> s_handlesDrag = [];
 
     // Hand-sized: a four-year-old sees it from across the room.
-    private const float HandWidth = 1.2f, HandHeight = 1.52f;
+    private const float HandWidth = 1.6f, HandHeight = 1.911f;
     // The picture's finger tip sits this far above its middle at that size (the tip is the hot spot).
-    private const float HandTip = 0.7f;
+    private const float HandTip = 0.804f;
     private const int SignOrder = 32000;
     private const float OnScreenX = 8.8f, OnScreenY = 4.95f;
 
@@ -159,7 +159,7 @@ public sealed partial class World
     {
         if (Input.Hand.Active || _handSign is not null)
         {
-            _handSign ??= Sign("hand cursor", "common/pointer_hand.svg", HandWidth, HandHeight, SignOrder);
+            _handSign ??= Sign("hand cursor", "common/hand_cursor.svg", HandWidth, HandHeight, SignOrder);
             _handSign.SetActive(Input.Hand.Active);
             if (Input.Hand.Active)
             {
