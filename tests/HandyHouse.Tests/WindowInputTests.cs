@@ -81,6 +81,18 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(0, exit);
     }
 
+    [Fact]
+    public void Real_arrow_keys_steer_the_hand_onto_the_bathroom_card_and_space_opens_it()
+    {
+        NeedDisplayAndXdotool();
+        // From the middle, left for most of a second: the hand ends on the card (x -6.2 to -3.2)
+        // and its pull draws it to the card's middle; Space taps there. The mouse stays still.
+        var (exit, log) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
+            "mousemove 640 360 sleep 0.5 keydown Left sleep 0.8 keyup Left sleep 0.6 key space");
+        Assert.Equal(0, exit);
+        Assert.Contains("scene \"washroom Scene\" loaded", log);
+    }
+
     // The home button at world (-8.1, 3.45): pixel (57, 112); the question's tick at (640, 442).
     [Theory]
     [InlineData("mousemove 57 112 sleep 0.3 mousedown 1 sleep 0.003 mouseup 1", false)]             // a tap
