@@ -22,6 +22,7 @@ public sealed record Options
     public bool Bench { get; init; }
     public AdFill? Ads { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>Reads the command line: every flag, or one line saying what is wrong.</summary>
@@ -47,6 +48,7 @@ public static class CommandLine
           --bench             measure start-up, scene load, frame times and memory, then exit
           --ads MODE          how the built-in test ad network answers (it never goes online):
                               fill, nofill, alternate, random:SEED, or off (default fill)
+          --version           print the version
           --help              show this
 
         Input scripts, one command a line, '#' starts a comment:
@@ -73,6 +75,7 @@ public static class CommandLine
             switch (flag)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--check": o = o with { Check = true }; break;
                 case "--headless": o = o with { Headless = true }; break;

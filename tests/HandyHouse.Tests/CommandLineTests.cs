@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         { ["--check"], new Options { Check = true } },
         { ["--bench", "--record", "r.txt"], new Options { Bench = true, RecordFile = "r.txt" } },
         { ["--help"], new Options { Help = true } },
+        { ["--version"], new Options { Version = true } },
         { ["--ads", "random:42"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Random(42) } },
         { ["--ads", "off"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Off } },
     };
@@ -59,7 +60,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
         foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
-                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads" })
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--version" })
             Assert.Contains(flag, output.ToString());
     }
 

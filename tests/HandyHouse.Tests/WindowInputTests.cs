@@ -93,11 +93,12 @@ public sealed class WindowInputTests : IDisposable
         Assert.Contains("scene \"washroom Scene\" loaded", log);
     }
 
-    // The home button at world (-8.1, 3.45): pixel (57, 112); the question's tick at (640, 442).
+    // The room selection's home button at world (-8.1, 3.3), below the banner strip: pixel (57, 122);
+    // the question's tick at (640, 442).
     [Theory]
-    [InlineData("mousemove 57 112 sleep 0.3 mousedown 1 sleep 0.003 mouseup 1", false)]             // a tap
-    [InlineData("mousemove 57 112 sleep 0.3 mousedown 1 sleep 0.5 mouseup 1", false)]               // half a second
-    [InlineData("mousemove 57 112 sleep 0.3 mousedown 1 sleep 1.3 mouseup 1", true)]                // held
+    [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 0.003 mouseup 1", false)]             // a tap
+    [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 0.5 mouseup 1", false)]               // half a second
+    [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 1.3 mouseup 1", true)]                // held
     [InlineData("key Escape sleep 0.5 key Escape sleep 0.5", false)]                               // asked, then stayed
     [InlineData("key Escape sleep 0.5 mousemove 640 442 sleep 0.2 mousedown 1 mouseup 1", true)]   // asked, the tick
     public void The_way_home_in_the_window(string actions, bool leaves)
@@ -149,9 +150,10 @@ public sealed class WindowInputTests : IDisposable
     {
         string data = DataFolder(earned);
         var output = new StringWriter();
+        var errors = new StringWriter();
         int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--input", script, "--log", "-"],
-            output, new StringWriter());
-        Assert.Equal(0, exit);
+            output, errors);
+        Assert.Equal((0, ""), (exit, errors.ToString()));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
@@ -160,9 +162,9 @@ public sealed class WindowInputTests : IDisposable
         string data = Directory.CreateDirectory(Path.Combine(_t.Root, Guid.NewGuid().ToString("N"))).FullName;
         if (earned is not null)
         {
-            var prefs = new FilePreferenceStore(data, _ => { });
-            prefs.SetInt(earned, 1);
-            Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
+            var earlier = new FilePreferenceStore(data, _ => { });
+            earlier.SetInt(earned, 1);
+            Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
         }
         return data;
     }

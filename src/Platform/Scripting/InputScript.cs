@@ -33,9 +33,10 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// A script of pointer and key input, one command a line, '#' starting a comment:
 /// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
-/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c> (answers the open grown-ups' gate).
-/// The hand's keys (arrows, "space", "enter", "pad-a") can also be held: <c>key NAME SECONDS</c>,
-/// or <c>keydown NAME</c> ... <c>keyup NAME</c> around other lines. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c>
+/// (answers the open grown-ups' gate). The hand's keys (arrows, "space", "enter", "pad-a") can
+/// also be held: <c>key NAME SECONDS</c>, or <c>keydown NAME</c> ... <c>keyup NAME</c> around other
+/// lines. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
 /// in world units or <c>"path/of/object"</c>.
 /// </summary>
 public sealed class InputScript
