@@ -139,6 +139,30 @@ public class CarryAndHandTests
         Assert.Equal(["Down 0,0", "Drag 0,0"], tool.Calls);
     }
 
+    /// <summary>Takes presses but no drags, like the way home held for a second.</summary>
+    private sealed class PressOnly : Behaviour
+    {
+        public List<string> Calls = [];
+        public override void OnPointerDown() => Calls.Add("Down");
+        public override void OnPointerUp() => Calls.Add("Up");
+    }
+
+    [Fact]
+    public void What_takes_no_drags_is_never_carried_so_a_tap_on_it_is_not_a_long_hold()
+    {
+        var (w, _) = Tool(carry: true);
+        SceneObject obj = w.Object("home");
+        obj.Transform.Position = new Vec3(-6f, 3f, 0f);
+        obj.AddComponent<BoxCollider2D>().Size = new Vec3(1f, 1f, 0f);
+        PressOnly home = obj.AddComponent<PressOnly>();
+        w.Frames();
+        At(w, -6f, 3f, (x, y) => { w.World.Input.Press(x, y); w.World.Input.Release(); });
+        w.Frames(2);
+        Assert.Equal(["Down", "Up"], home.Calls);
+        Assert.False(w.World.Carrying);
+        Assert.False(w.World.Input.IsDown);
+    }
+
     [Fact]
     public void A_carried_tool_that_goes_out_of_play_is_put_down_and_the_next_tap_is_a_press_again()
     {
