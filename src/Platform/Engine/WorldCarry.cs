@@ -1,5 +1,9 @@
 namespace HandyHouse.Platform;
 
+/// <summary>The job at hand as the game sees it: the tool a press should take, and the place
+/// it should go next (either may be missing).</summary>
+public readonly record struct JobHint(SceneObject? Tool, SceneObject? Place);
+
 /// <summary>
 /// Play without a steady finger: tap to carry, the hand's pull, and what shows of both. None of
 /// it changes a tool: a carried tool gets the press, drag frames and release a held finger would
@@ -21,6 +25,10 @@ public sealed partial class World
     private SceneObject? _handSign;
     private SceneObject? _carrySign;
     private readonly List<SceneObject> _pullWalk = [];
+
+    /// <summary>The job at hand, set by the game's help each frame; the hand's pull prefers it
+    /// to its own guess.</summary>
+    public JobHint JobAtHand { get; set; }
 
     /// <summary>Whether the pressed object is carried (tap to carry) rather than held.</summary>
     public bool Carrying => _carrying;
@@ -66,9 +74,10 @@ public sealed partial class World
         Release();
     }
 
-    /// <summary>A scene load drops what was carried; the finger is up.</summary>
+    /// <summary>A scene load drops what was carried (the finger is up) and the job at hand.</summary>
     private void DropCarry()
     {
+        JobAtHand = default;
         if (_carrying) Input.Apply(new InputEvent(InputEventKind.Release, Input.X, Input.Y));
         _carrying = false;
         _swallowRelease = false;
@@ -95,7 +104,8 @@ public sealed partial class World
     // ---- the hand's pull ----
 
     /// <summary>
-    /// Where a hand left alone drifts: with nothing held, the middle of the nearest thing a
+    /// Where a hand left alone drifts: to the game's job at hand when it is near
+    /// (<see cref="JobAtHand"/>); else, with nothing held, the middle of the nearest thing a
     /// press there would reach (a tool or a button, nothing under a pop-up); holding a tool, the
     /// nearest collider that takes no press (a crack, a stain, a slot), the likely place of the
     /// job. Only within the pull's reach, and never while the grown-ups' gate asks: the hand must
@@ -106,6 +116,7 @@ public sealed partial class World
         if (!Input.Hand.Active || Input.Hand.Steered || Gate.IsOpen) return null;
         Vec3 hand = Camera.ScreenToWorld(Input.QueuedPosition);
         bool holding = _pressed is not null && Input.IsDown;
+        if (JobPull(hand, holding) is { } job) return job;
         _pullWalk.Clear();
         CollectObjects(_pullWalk);
         Vec3? best = null;
@@ -123,6 +134,19 @@ public sealed partial class World
             bestDistance = distance;
         }
         return best;
+    }
+
+    /// <summary>The game's job at hand, when the hand is near it: its tool while nothing is
+    /// held (and a press there would reach it), its next place while the tool is held.</summary>
+    private Vec3? JobPull(Vec3 hand, bool holding)
+    {
+        SceneObject? target = holding ? (_pressed == JobAtHand.Tool ? JobAtHand.Place : null) : JobAtHand.Tool;
+        if (target is null || target.IsRemoved || !target.ActiveInHierarchy) return null;
+        Vec3 c = EnabledBox(target)?.Center ?? target.Transform.Position;
+        float dx = c.X - hand.X, dy = c.Y - hand.Y;
+        if (dx * dx + dy * dy >= HandCursor.PullRadius * HandCursor.PullRadius) return null;
+        if (!holding && HitTest(c.X, c.Y) != target) return null;
+        return new Vec3(c.X, c.Y, 0f);
     }
 
     private Aabb? PullBox(SceneObject obj, bool holding)

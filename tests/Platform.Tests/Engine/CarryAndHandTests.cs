@@ -315,6 +315,35 @@ public class CarryAndHandTests
     }
 
     [Fact]
+    public void Holding_the_tool_of_the_game_s_job_at_hand_the_hand_drifts_to_its_place_not_to_a_nearer_thing()
+    {
+        var (w, _) = Tool(carry: false);
+        SceneObject decoy = w.Object("crack");
+        decoy.Transform.Position = new Vec3(-0.9f, 0f, 0f);
+        decoy.AddComponent<BoxCollider2D>().Size = new Vec3(0.5f, 0.5f, 0f);
+        SceneObject place = w.Object("place");
+        place.Transform.Position = new Vec3(1.3f, 0.2f, 0f);
+        w.World.JobAtHand = new JobHint(w.World.Find("tool"), place);
+        PointerInput input = w.World.Input;
+        At(w, 0f, 0f, input.MoveTo);
+        w.Frames();
+        input.PressKey("space");
+        w.Frames(120);
+        Vec3 at = Pointer(w);
+        Assert.True(MathF.Abs(at.X - 1.3f) < 0.02f && MathF.Abs(at.Y - 0.2f) < 0.02f, $"drifted to {at}");
+
+        // Without the game's word, the nearest small thing is the guess.
+        input.ReleaseKey("space");
+        w.World.JobAtHand = default;
+        w.World.Find("tool")!.Transform.Position = Vec3.Zero;
+        At(w, 0f, 0f, input.MoveTo);
+        w.Frames();
+        input.PressKey("space");
+        w.Frames(120);
+        Assert.True(MathF.Abs(Pointer(w).X + 0.9f) < 0.02f, $"drifted to {Pointer(w)}");
+    }
+
+    [Fact]
     public void No_pull_while_the_grown_ups_gate_asks()
     {
         var (w, _) = Tool(carry: false);
