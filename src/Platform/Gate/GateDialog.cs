@@ -1,3 +1,5 @@
+using static HandyHouse.Platform.OverlayParts;
+
 namespace HandyHouse.Platform.Gate;
 
 /// <summary>The gate on screen: a dark layer that takes every press, a panel with the question
@@ -103,30 +105,6 @@ internal sealed class GateDialog
         return new GateDialog(root, buttons, numbers, marks);
     }
 
-    private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vec3(x, y, 0f);
-        return obj;
-    }
-
-    private static SpriteRenderer Sprite(SceneObject obj, string file, float width, float height, int order, Rgba color)
-    {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(file, width, height);
-        sprite.SortingOrder = order;
-        sprite.Color = color;
-        return sprite;
-    }
-
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width)
-    {
-        Text text = world.CreateObject(name, parent).AddComponent<Text>();
-        text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Key = key;
-        text.FontSize = size;
-        text.Width = width;
-        text.SortingOrder = Order + 5;
-        return text;
-    }
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width) =>
+        OverlayParts.Label(world, parent, name, x, y, key, size, Order + 5, width);
 }
