@@ -18,12 +18,6 @@ namespace HandyHouse;
 /// </summary>
 public static class GameProgram
 {
-    public const float HeadlessFrame = 1f / 60f;
-
-    /// <summary>A stall (a window drag, a slow load) counts as this at most, so tweens and
-    /// sequences do not jump ahead.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     private const float HeadlessDefaultSeconds = 60f;
     private const int BenchFrames = 600;
 
@@ -143,8 +137,9 @@ public static class GameProgram
             // A script is its own end: the minute's limit is for a headless run without one.
             if (o.Headless && limitFrames is null && !stopWithScript) limitSeconds ??= HeadlessDefaultSeconds;
 
-            var input = new DesktopInput();
-            var keys = new List<string>();
+            var realTime = Stopwatch.StartNew();
+            using DesktopInput? input = _window is null ? null : new DesktopInput(realTime, _world.Log.Write);
+            var steps = new StepClock();
             int capacity = limitFrames ?? 1024;
             var update = new FrameStats(capacity);
             var draw = new FrameStats(capacity);
@@ -159,49 +154,52 @@ public static class GameProgram
             long frames = 0;
             double gameTime = 0;
             var app = _world.App;
+            bool last = false;
 
-            while (true)
+            while (!last)
             {
                 if (_window is not null && _window.CloseRequested) break;
                 if (app is DesktopAppHost { QuitRequested: true } or RecordingAppHost { QuitRequested: true }) break;
                 clock.Restart();
-                float dt = HeadlessFrame;
-                keys.Clear();
+                // Headless and benchmark runs step once a frame; a window steps as real time asks.
+                int due = _window is null || o.Bench ? 1 : steps.StepsUntil(realTime.Elapsed.TotalSeconds);
                 if (_window is not null)
                 {
-                    float measured = DesktopWindow.FrameTime;
-                    dt = measured > 0f ? MathF.Min(measured, MaxFrameTime) : HeadlessFrame;
                     _world.Camera.SetScreenSize(_window.Width, _window.Height);
-                    input.ReadKeys();
-                    foreach (string key in input.Keys) HostKey(key);
-                    keys.AddRange(input.Keys);
+                    input!.Poll(_window.Height);
+                    _window.BeginFrame();
                 }
-                if (player is not null && !player.Done) player.Frame(_world);
-                else if (_window is not null) DesktopInput.ReadPointer(_world.Input, _window.Height);
-
-                _window?.BeginFrame();
-                _world.Step(dt);
-                double stepMs = clock.Elapsed.TotalMilliseconds;
-                frames++;
-                gameTime += dt;
-
-                if (recorder is not null)
+                string? scriptError = null;
+                for (int i = 0; i < due && !last; i++)
                 {
-                    if (_world.Input.BackPressed && !keys.Contains("escape") && !keys.Contains("back")) keys.Add("escape");
-                    Vec3 at = _world.Camera.ScreenToWorld(_world.Input.Position);
-                    recorder.Frame(dt, at.X, at.Y, _world.Input.IsDown, keys);
-                }
+                    bool shown = i == due - 1;
+                    // Each step takes what happened up to its end; the one shown takes the rest,
+                    // which came in with this frame's events.
+                    double end = steps.Advance();
+                    bool scripted = player is not null && !player.Done;
+                    input?.Events.DeliverUpTo(shown ? double.PositiveInfinity : end, _world.Input, pointer: !scripted);
+                    if (scripted) player!.Frame(_world);
+                    _world.Step(StepClock.Step, draw: shown);
+                    frames++;
+                    gameTime += StepClock.Step;
+                    if (_world.Input.KeyPressed("f11")) _window?.ToggleFullScreen();
+                    recorder?.Frame(StepClock.Step, _world.Input.StepEvents, _world.Camera);
 
-                string? scriptError = player?.Error;
-                bool last = scriptError is not null
-                    || _untilSeen
-                    || limitFrames is int lf && frames >= lf
-                    || limitSeconds is float ls && gameTime >= ls - 1e-6
-                    || stopWithScript && player!.Done;
+                    scriptError = player?.Error;
+                    last = scriptError is not null
+                        || _untilSeen
+                        || limitFrames is int lf && frames >= lf
+                        || limitSeconds is float ls && gameTime >= ls - 1e-6
+                        || stopWithScript && player!.Done;
+                    if (last && !shown) _world.Draw();
+                }
+                if (due == 0) _world.Draw();
+                double stepMs = clock.Elapsed.TotalMilliseconds;
+
                 if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
                     stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
                 _window?.EndFrame();
-                if (_window is not null) input.FollowCursor(_world.Input);
+                input?.FollowCursor(_world.Input);
 
                 if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 if (_renderer is not null)
@@ -222,7 +220,6 @@ public static class GameProgram
                     stderr.WriteLine($"handyhouse: {scriptError}");
                     return 2;
                 }
-                if (last) break;
             }
 
             if (o.Bench && o.Headless)
@@ -264,12 +261,7 @@ public static class GameProgram
 
         private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-        private void HostKey(string key)
-        {
-            if (key is "escape" or "back") _world.Input.PressBack();
-            else if (key == "f11") _window?.ToggleFullScreen();
-            else _world.Input.PressKey(key);
-        }
+        private void HostKey(string key) => _world.Input.PressKey(key);
 
         private void OpenLog()
         {

@@ -1,47 +1,78 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace HandyHouse.Platform.Desktop;
 
-/// <summary>Reads the mouse or the first touch as the game's one pointer, and the keys the
-/// program acts on, by the names input scripts use for them.</summary>
-public sealed class DesktopInput
+/// <summary>
+/// The mouse and the keys the program acts on, as timed events in the order the window got
+/// them, by the names input scripts use ("escape", "back" for a gamepad's back button, "f11"
+/// also for Alt+Enter, "ctrl+shift+a").
+///
+/// Raylib keeps only the state at the end of each frame, so a click whose press and release
+/// fall between two frames (a trackpad's tap) would never be seen. The window library under it
+/// reports every event to callbacks; this class puts its own callbacks in front of Raylib's
+/// (which still get every event) and keeps what they saw. Where those callbacks cannot be
+/// found, it falls back to reading the state once a frame, and says so once.
+/// </summary>
+public sealed unsafe class DesktopInput : IDisposable
 {
+    private const int ActionPress = 1, ActionRelease = 0;
+    private const int LeftButton = 0;
+    private const int ModShift = 1, ModControl = 2, ModAlt = 4;
+    private const int KeyEscape = 256, KeyEnter = 257, KeyF11 = 300, KeyA = 65;
+
+    private static DesktopInput? s_current;
+    private static IntPtr[]? s_setters;
+    private static bool s_searched;
+    private static IntPtr s_raylibMouseButton, s_raylibCursorPos, s_raylibKey;
+
+    private readonly TimedInput _events = new();
+    private readonly Stopwatch _clock;
     private bool _cursorShown = true;
+    private double _cursorX, _cursorY;
+    private bool _sampledDown;
 
-    /// <summary>Keys pressed since the last frame: "escape", "back" (a gamepad's back
-    /// button), "f11" (also Alt+Enter), "ctrl+shift+a".</summary>
-    public List<string> Keys { get; } = [];
-
-    public void ReadKeys()
+    /// <param name="clock">The clock the main loop steps by; events are stamped with it.</param>
+    public DesktopInput(Stopwatch clock, Action<string> log)
     {
-        Keys.Clear();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Keys.Add("escape");
-        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft)) Keys.Add("back");
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Keys.Add("f11");
-        // The testers' ads panel: a chord a child does not hit by chance.
-        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (ctrl && shift && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("ctrl+shift+a");
+        _clock = clock;
+        Hooked = Hook();
+        if (!Hooked) log("pointer events are read once a frame: the window library's callbacks were not found, so a very quick tap can be missed");
     }
 
-    /// <summary>Hands the pointer to the world, in its screen space (origin bottom left).</summary>
-    public static void ReadPointer(PointerInput input, int screenHeight)
+    /// <summary>Whether every event reaches the game, not only the state once a frame.</summary>
+    public bool Hooked { get; }
+
+    /// <summary>Timed events up to now, waiting for the steps they fall in.</summary>
+    public TimedInput Events => _events;
+
+    /// <summary>Called once a frame after the window took in its events: adds what cannot be
+    /// hooked (the gamepad), or everything when nothing could be.</summary>
+    public void Poll(int screenHeight)
     {
-        Vector2 at;
-        bool down;
-        if (Raylib.GetTouchPointCount() > 0)
-        {
-            at = Raylib.GetTouchPosition(0);
-            down = true;
-        }
-        else
-        {
-            at = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
-        input.Set(at.X, screenHeight - at.Y, down);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
+            _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, "back"));
+        if (Hooked) return;
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Raylib queues key presses, so even a quick one is there.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (KeyName(key, (shift ? ModShift : 0) | (ctrl ? ModControl : 0) | (alt ? ModAlt : 0)) is { } name)
+                _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+
+        Vector2 at = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        float y = screenHeight - at.Y;
+        if (down && !_sampledDown) _events.Add(now, new InputEvent(InputEventKind.Press, at.X, y));
+        else _events.Add(now, new InputEvent(InputEventKind.Move, at.X, y));
+        if (!down && _sampledDown) _events.Add(now, new InputEvent(InputEventKind.Release, at.X, y));
+        _sampledDown = down;
     }
 
     /// <summary>Shows or hides the system cursor as the game asks.</summary>
@@ -50,5 +81,83 @@ public sealed class DesktopInput
         if (input.CursorVisible == _cursorShown) return;
         _cursorShown = input.CursorVisible;
         if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
+    }
+
+    public void Dispose()
+    {
+        if (s_current == this) s_current = null;
+    }
+
+    private static string? KeyName(int key, int mods) => key switch
+    {
+        KeyEscape => "escape",
+        KeyF11 => "f11",
+        KeyEnter when (mods & ModAlt) != 0 => "f11",
+        // The testers' ads panel: a chord a child does not hit by chance.
+        KeyA when (mods & (ModControl | ModShift)) == (ModControl | ModShift) => "ctrl+shift+a",
+        _ => null,
+    };
+
+    // ---- the window library's callbacks, in front of Raylib's ----
+
+    private bool Hook()
+    {
+        s_current = this;
+        if (!s_searched)
+        {
+            s_searched = true;
+            s_setters = HiddenFunctions.Find("libraylib", "InitWindow",
+                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback");
+        }
+        IntPtr[]? set = s_setters;
+        // Each window gets Raylib's callbacks when it opens; ours go in front of them.
+        IntPtr window = (IntPtr)Raylib.GetWindowHandle();
+        if (set is null || window == 0) return false;
+        var setMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[0];
+        var setCursorPos = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[1];
+        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[2];
+        s_raylibMouseButton = setMouseButton(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
+        s_raylibCursorPos = setCursorPos(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnCursorPos);
+        s_raylibKey = setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        Vector2 at = Raylib.GetMousePosition();
+        _cursorX = at.X;
+        _cursorY = at.Y;
+        return true;
+    }
+
+    private float ScreenY(double windowY) => Raylib.GetScreenHeight() - (float)windowY;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(IntPtr window, int button, int action, int mods)
+    {
+        if (s_current is { } me && button == LeftButton && action is ActionPress or ActionRelease)
+        {
+            var kind = action == ActionPress ? InputEventKind.Press : InputEventKind.Release;
+            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(kind, (float)me._cursorX, me.ScreenY(me._cursorY)));
+        }
+        if (s_raylibMouseButton != 0)
+            ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)s_raylibMouseButton)(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnCursorPos(IntPtr window, double x, double y)
+    {
+        if (s_current is { } me)
+        {
+            me._cursorX = x;
+            me._cursorY = y;
+            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Move, (float)x, me.ScreenY(y)));
+        }
+        if (s_raylibCursorPos != 0)
+            ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)s_raylibCursorPos)(window, x, y);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        if (s_current is { } me && action == ActionPress && KeyName(key, mods) is { } name)
+            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+        if (s_raylibKey != 0)
+            ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)s_raylibKey)(window, key, scancode, action, mods);
     }
 }

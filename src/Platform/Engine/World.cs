@@ -28,6 +28,7 @@ public sealed class World
     private readonly HashSet<SceneObject> _pendingRemoval = [];
     private bool _behaviourRemoved;
     private SceneObject? _pressed;
+    private bool _movedSinceDelivery;
 
     public World(IPreferenceStore? prefs = null, IAudioOutput? audio = null, int? seed = null)
     {
@@ -74,13 +75,14 @@ public sealed class World
     /// drag to the pressed object while held, one release); updates; tweens; timed sequences and
     /// delayed calls; draw; removals of this frame; the scene load asked for in this frame.
     /// </summary>
-    public void Step(float dt)
+    /// <param name="draw">False for the steps a window catches up with before the one it shows.</param>
+    public void Step(float dt, bool draw = true)
     {
         Frame++;
         Time += dt;
         DeltaTime = dt;
 
-        Input.BeginFrame();
+        Input.BeginStep();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
@@ -88,11 +90,14 @@ public sealed class World
         RunUpdates();
         Tweens.Step(dt);
         Sequences.Step();
-        Renderer?.Draw(this);
+        if (draw) Renderer?.Draw(this);
         CommitRemovals();
         Scenes.ApplyRequested();
         Audio.Update();
     }
+
+    /// <summary>Draws the world as it stands, for a window frame that needs no step.</summary>
+    public void Draw() => Renderer?.Draw(this);
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -312,29 +317,59 @@ public sealed class World
 
     private enum PointerMoment { Down, Drag, Up }
 
+    /// <summary>The events of this step in order: a press goes to the topmost receiver under
+    /// it; a release goes to the pressed object, after a drag frame where the pointer was last
+    /// if it moved since the object last heard of it. A pointer held through the step without a
+    /// press or release in it drags once, at its last position.</summary>
     private void DispatchPointer()
     {
-        if (Input.WentDown)
+        IReadOnlyList<InputEvent> events = Input.StepEvents;
+        bool pressedNow = false, releasedNow = false;
+        for (int i = 0; i < events.Count; i++)
+        {
+            InputEvent e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.Press:
+                    Input.Apply(e);
+                    pressedNow = true;
+                    _movedSinceDelivery = false;
+                    Vec3 at = Camera.ScreenToWorld(Input.Position);
+                    _pressed = HitTest(at.X, at.Y);
+                    if (_pressed is not null) SendPointer(_pressed, PointerMoment.Down);
+                    break;
+                case InputEventKind.Move:
+                    Input.Apply(e);
+                    _movedSinceDelivery = true;
+                    break;
+                case InputEventKind.Release:
+                    if (_movedSinceDelivery && _pressed is not null && _pressed.ActiveInHierarchy)
+                        SendPointer(_pressed, PointerMoment.Drag);
+                    Input.Apply(e);
+                    releasedNow = true;
+                    _movedSinceDelivery = false;
+                    Release();
+                    break;
+            }
+        }
+        if (!pressedNow && !releasedNow && Input.IsDown && _pressed is not null && _pressed.ActiveInHierarchy)
+        {
+            _movedSinceDelivery = false;
+            SendPointer(_pressed, PointerMoment.Drag);
+        }
+    }
+
+    private void Release()
+    {
+        if (_pressed is null) return;
+        SceneObject released = _pressed;
+        _pressed = null;
+        if (!released.ActiveInHierarchy) return;
+        SendPointer(released, PointerMoment.Up);
+        if (released.GetComponent<Button>() is { } button && !button.IsRemoved)
         {
             Vec3 at = Camera.ScreenToWorld(Input.Position);
-            _pressed = HitTest(at.X, at.Y);
-            if (_pressed is not null) SendPointer(_pressed, PointerMoment.Down);
-        }
-        else if (Input.IsDown && _pressed is not null)
-        {
-            if (_pressed.ActiveInHierarchy) SendPointer(_pressed, PointerMoment.Drag);
-        }
-        else if (Input.WentUp && _pressed is not null)
-        {
-            SceneObject released = _pressed;
-            _pressed = null;
-            if (!released.ActiveInHierarchy) return;
-            SendPointer(released, PointerMoment.Up);
-            if (released.GetComponent<Button>() is { } button && !button.IsRemoved)
-            {
-                Vec3 at = Camera.ScreenToWorld(Input.Position);
-                if (button.HitBox.Contains(at.X, at.Y)) button.Click();
-            }
+            if (button.HitBox.Contains(at.X, at.Y)) button.Click();
         }
     }
 

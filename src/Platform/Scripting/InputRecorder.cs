@@ -6,33 +6,57 @@ namespace HandyHouse.Platform.Scripting;
 /// positions in world units, so the replay fits any window size, and idle frames as waits.</summary>
 public sealed class InputRecorder(TextWriter output)
 {
-    private bool _wasDown;
-    private float _lastX = float.NaN, _lastY = float.NaN;
+    private bool _down;
     private float _idle;
 
-    /// <summary>Called once a frame with that frame's input; keys are script key names.</summary>
-    public void Frame(float dt, float worldX, float worldY, bool down, IReadOnlyList<string> keys)
+    /// <summary>Called once a step with the events it took in; a step's moves while the
+    /// pointer is down are written as one, at the last of them.</summary>
+    public void Frame(float dt, IReadOnlyList<InputEvent> events, Camera camera)
     {
-        bool any = false;
-        foreach (string key in keys) { Write($"key {key}"); any = true; }
-        if (down && !_wasDown) Write($"press {Point(worldX, worldY)}");
-        else if (down && (worldX != _lastX || worldY != _lastY)) Write($"move {Point(worldX, worldY)}");
-        else if (!down && _wasDown) Write("release");
-        else if (!any) _idle += dt;
-        _wasDown = down;
-        _lastX = worldX;
-        _lastY = worldY;
+        InputEvent? move = null;
+        foreach (InputEvent e in events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.Press:
+                    Write($"press {Point(camera, e)}");
+                    _down = true;
+                    break;
+                case InputEventKind.Move:
+                    if (_down) move = e;
+                    break;
+                case InputEventKind.Release:
+                    if (move is { } m) Write($"move {Point(camera, m)}");
+                    move = null;
+                    Write("release");
+                    _down = false;
+                    break;
+                default:
+                    Write($"key {e.Key}");
+                    break;
+            }
+        }
+        if (move is { } last) Write($"move {Point(camera, last)}");
+        if (!_wroteThisStep) _idle += dt;
+        _wroteThisStep = false;
     }
 
     public void Flush() => output.Flush();
 
+    private bool _wroteThisStep;
+
     private void Write(string command)
     {
+        _wroteThisStep = true;
         // A replayed command takes one frame: the frame it was recorded in.
         if (_idle > 0f) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wait {_idle:0.####}"));
         _idle = 0f;
         output.WriteLine(command);
     }
 
-    private static string Point(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"@{x:0.###},{y:0.###}");
+    private static string Point(Camera camera, InputEvent e)
+    {
+        Vec3 at = camera.ScreenToWorld(new Vec3(e.X, e.Y, 10f));
+        return string.Create(CultureInfo.InvariantCulture, $"@{at.X:0.###},{at.Y:0.###}");
+    }
 }

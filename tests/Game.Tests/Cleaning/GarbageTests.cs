@@ -245,11 +245,12 @@ public class GarbageTests
     [Fact]
     public void Lifting_over_the_bin_before_any_drag_frame_does_not_count()
     {
+        // The bin comes in under the finger between the press and the release, with no drag
+        // frame between them: a move just before a release would be one.
         garbag item = Item();
         Vec3 rest = item.transform.Position;
         _stage.Press(item.gameObject);
-        var (x, y) = _stage.Host.ScreenOf(BinAt);
-        _stage.Host.PointerMoveTo(x, y);
+        _bin.Transform.Position = rest;
         _stage.Release();
 
         Assert.Equal(0, Counts.countForgarbag);
