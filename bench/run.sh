@@ -136,7 +136,7 @@ full_screen() {
     printf 'wait 0.5\nkey f11\nwait 2\n' >"$work/f11.txt"
     local scene g
     for scene in "main menu" "BedRoom"; do
-        g=$(repeat xv 1920x1080 game_figure "worst frame" --frames 200 --input "$work/f11.txt" --scene "$scene")
+        g=$(repeat xv 1920x1080 game_figure "worst frame after the first" --frames 200 --input "$work/f11.txt" --scene "$scene")
         echo "$scene: $g ms (aim <= 50 ms: $(verdict "$g" "<=" 50))"
     done
 }

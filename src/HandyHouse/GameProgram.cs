@@ -102,7 +102,13 @@ public static class GameProgram
                 _window = DesktopWindow.Open(width, height, paced: !o.Bench);
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
-                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.RasterizeInto, _world.Log.Write);
+                var pictures = new SvgPictures();
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write)
+                {
+                    AfterRasters = pictures.Clear,
+                    // A screenshot reads the frame being drawn, so every frame is drawn.
+                    AlwaysDraw = o.Screenshot is not null,
+                };
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost(_world.Log.Write);
             }
@@ -198,7 +204,8 @@ public static class GameProgram
 
                 if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
                     stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
-                _window?.EndFrame();
+                if (_renderer is { FrameDrawn: false }) _window?.SkipFrame();
+                else _window?.EndFrame();
                 input?.FollowCursor(_world.Input);
 
                 if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -210,7 +217,7 @@ public static class GameProgram
                     double wholeMs = clock.Elapsed.TotalMilliseconds;
                     whole.Add(wholeMs);
                     engine.Add(stepMs);
-                    if (wholeMs > worstMs) (worstMs, worstFrame) = (wholeMs, frames);
+                    if (frames > 1 && wholeMs > worstMs) (worstMs, worstFrame) = (wholeMs, frames);
                     sprites += _renderer.SpritesDrawn;
                     switches += _renderer.TextureSwitches;
                 }
@@ -237,8 +244,9 @@ public static class GameProgram
                 stdout.WriteLine(Line($"draw submission: p50 {draw.Percentile(50):0.000} ms, p99 {draw.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"whole frame: p50 {whole.Percentile(50):0.000} ms, p99 {whole.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"engine work (update and draw submission, from the first frame): p50 {engine.Percentile(50):0.000} ms, p99 {engine.Percentile(99):0.000} ms"));
-                stdout.WriteLine(Line($"worst frame: {worstMs:0.0} ms (frame {worstFrame})"));
+                stdout.WriteLine(Line($"worst frame after the first: {worstMs:0.0} ms (frame {worstFrame})"));
                 stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new)"));
                 stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
                 stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages)"));
             }

@@ -15,9 +15,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private const float RescaleRatio = 1.15f;
     private const int SettleFrames = 10;
 
+    // A window that was covered and shown again may have lost its picture, and nothing tells
+    // the game: an unchanged frame is still drawn again this often.
+    private const int RefreshFrames = 30;
+
     private readonly SpriteAtlas _atlas;
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
+    private DrawItem[] _shown = [];
+    private int _shownCount = -1;
+    private (float Width, float Height, float Scale, uint Background, int AtlasVersion, bool Focused) _shownView;
+    private int _unchangedFrames;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
     private readonly Stopwatch _watch = new();
@@ -39,6 +47,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>The colour around and behind the scene.</summary>
     public Color Background { get; set; } = new(46, 40, 58, 255);
 
+    /// <summary>Draw every frame, also when nothing changed (for a screenshot, which reads the
+    /// frame being drawn).</summary>
+    public bool AlwaysDraw { get; init; }
+
+    /// <summary>Called after each batch of rasters, to let go of what only they needed (the
+    /// parsed SVG files).</summary>
+    public Action? AfterRasters { get; init; }
+
+    /// <summary>Whether the last frame was drawn; if not, the window still shows the one before,
+    /// which looked the same.</summary>
+    public bool FrameDrawn { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
     public double LastDrawMilliseconds { get; private set; }
     public int SpritesDrawn { get; private set; }
     public int TextureSwitches { get; private set; }
@@ -51,8 +73,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_rasterScale == 0f) _rasterScale = world.Camera.Scale;
         _wanted.Clear();
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
-        foreach (SceneObject root in world.Roots) Want(root, 1f);
+        foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
         _atlas.Add(_wanted);
+        AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
         // room, and a scene allocates so little that no collection would come for minutes:
         // take it now, inside the load, rather than carry it through the whole room.
@@ -61,18 +84,29 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _prepared = true;
     }
 
-    private void Want(SceneObject obj, float parentScale)
+    /// <param name="least">The least scale the parents give, animators' pulses included.</param>
+    /// <param name="most">The most.</param>
+    private void Want(SceneObject obj, float least, float most)
     {
         Vec3 local = obj.Transform.LocalScale;
-        float scale = parentScale * MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+        float own = MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+        least *= own;
+        most *= own;
+        foreach (Component c in obj.Components)
+            if (c is Animator animator)
+            {
+                (float l, float m) = AnimatorMotion.ScaleRange(animator);
+                least *= l;
+                most *= m;
+            }
         foreach (Component c in obj.Components)
         {
             if (c is SpriteRenderer { Sprite: { Width: > 0f, Height: > 0f } s })
-                _wanted.Add(DrawList.KeyFor(s.File, s.Width, s.Height, scale, _rasterScale));
+                DrawList.KeysFor(s.File, s.Width, s.Height, least, most, _rasterScale, _wanted);
             else if (c is ParticleSystem { Sprite: { Width: > 0f } ps } system)
-                _wanted.Add(DrawList.KeyFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, _rasterScale));
+                DrawList.KeysFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, 1f, _rasterScale, _wanted);
         }
-        for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), scale);
+        for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), least, most);
     }
 
     public void Draw(World world)
@@ -90,13 +124,30 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             ref DrawItem item = ref _list[i];
             if (item.Kind != DrawKind.Text && !_atlas.Has(item.Key) && !_missing.Contains(item.Key)) _missing.Add(item.Key);
         }
-        if (_missing.Count > 0) _atlas.Add(_missing);
+        if (_missing.Count > 0)
+        {
+            _atlas.Add(_missing);
+            AfterRasters?.Invoke();
+        }
 
-        Raylib.ClearBackground(Background);
+        if (!Changed(camera, ppu))
+        {
+            FrameDrawn = false;
+            SpritesDrawn = TextureSwitches = 0;
+            LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+            return;
+        }
+        FrameDrawn = true;
+        FramesDrawn++;
+
         float halfW = camera.ScreenWidth / 2f, halfH = camera.ScreenHeight / 2f;
+        // An opaque sprite over the whole window hides everything before it, the clear too, and
+        // is itself drawn without blending: its pixels replace what is there either way.
+        int from = CoveringSprite(halfW, halfH, ppu, camera.ScreenWidth, camera.ScreenHeight);
+        if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
-        for (int i = 0; i < _list.Count; i++)
+        for (int i = Math.Max(from, 0); i < _list.Count; i++)
         {
             ref DrawItem item = ref _list[i];
             float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
@@ -114,12 +165,54 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Rectangle src = entry.Source;
             if (item.Width < 0f) src.Width = -src.Width;
             if (item.Height < 0f) src.Height = -src.Height;
+            if (i == from) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
+            if (i == from)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
             sprites++;
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
         LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Whether this frame would look other than the one on screen: another list of
+    /// things to draw, another window, scale, background or atlas, or the refresh is due.</summary>
+    private bool Changed(Camera camera, float ppu)
+    {
+        Color b = Background;
+        var view = (camera.ScreenWidth, camera.ScreenHeight, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version, Raylib.IsWindowFocused());
+        bool same = !AlwaysDraw && _shownCount == _list.Count && view == _shownView && ++_unchangedFrames < RefreshFrames;
+        for (int i = 0; same && i < _list.Count; i++) same = _list[i].Looks(_shown[i]);
+        if (same) return false;
+        if (_shown.Length < _list.Count) _shown = new DrawItem[Math.Max(_list.Count, _shown.Length * 2)];
+        for (int i = 0; i < _list.Count; i++) _shown[i] = _list[i];
+        _shownCount = _list.Count;
+        _shownView = view;
+        _unchangedFrames = 0;
+        return true;
+    }
+
+    /// <summary>The last item in draw order that is an opaque sprite, unturned, fully tinted,
+    /// whose raster is no smaller than its place on screen, covering the whole window; -1 if
+    /// none. Its edges then lie outside the window, where the clear frame around its raster
+    /// would have blended in, so no pixel differs from drawing everything.</summary>
+    private int CoveringSprite(float halfW, float halfH, float ppu, float screenW, float screenH)
+    {
+        for (int i = _list.Count - 1; i >= 0; i--)
+        {
+            ref DrawItem item = ref _list[i];
+            if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || item.Width <= 0f || item.Height <= 0f) continue;
+            if (ToByte(item.Color.A) != 255 || !_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || !entry.Opaque) continue;
+            float w = item.Width * ppu, h = item.Height * ppu;
+            if (entry.Source.Width < w || entry.Source.Height < h) continue;
+            float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
+            if (sx - w / 2f <= 0f && sx + w / 2f >= screenW && sy - h / 2f <= 0f && sy + h / 2f >= screenH) return i;
+        }
+        return -1;
     }
 
     /// <summary>New rasters once the window has kept a new size for a few frames: crisp when
