@@ -23,9 +23,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
     private DrawItem[] _shown = [];
+    private PixelBox[] _shownBoxes = [];
+    private PixelBox[] _boxes = new PixelBox[256];
     private int _shownCount = -1;
-    private (float Width, float Height, float Scale, uint Background, int AtlasVersion, bool Focused) _shownView;
+    private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
+    private bool _focused;
+    private readonly DirtyBoxes _dirty = new();
+    private readonly FrameCopy? _copy = FrameCopy.Open();
+    private Texture2D _canvas;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
     private readonly Stopwatch _watch = new();
@@ -61,10 +67,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Pixels drawn anew over all frames (the copies of the canvas not counted), in
+    /// window areas.</summary>
+    public double ScreensRedrawn { get; private set; }
+
     public double LastDrawMilliseconds { get; private set; }
     public int SpritesDrawn { get; private set; }
     public int TextureSwitches { get; private set; }
     public int AtlasPages => _atlas.PageCount;
+    public string AtlasDescription => _atlas.Describe();
 
     /// <summary>Rasterises every sprite of the world, shown or not, so a pop-up that appears
     /// later does not stall its first frame.</summary>
@@ -130,7 +141,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             AfterRasters?.Invoke();
         }
 
-        if (!Changed(camera, ppu))
+        float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
+        MeasureItems(ppu, screenW / 2f, screenH / 2f);
+        Color b = Background;
+        var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
+        var whole = new PixelBox(0, 0, (int)screenW, (int)screenH);
+        FindDirty(view, whole);
+        bool refresh = ++_unchangedFrames >= RefreshFrames || AlwaysDraw || Raylib.IsWindowFocused() != _focused;
+        if (_dirty.Count == 0 && !refresh)
         {
             FrameDrawn = false;
             SpritesDrawn = TextureSwitches = 0;
@@ -139,16 +157,77 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         FrameDrawn = true;
         FramesDrawn++;
+        _unchangedFrames = 0;
+        _focused = Raylib.IsWindowFocused();
+        Remember(view);
 
-        float halfW = camera.ScreenWidth / 2f, halfH = camera.ScreenHeight / 2f;
+        // The last frame is kept in a texture of the window's size: a frame copies it back to
+        // the window, redraws only the boxes where something changed (straight into the
+        // window, so every pixel is blended as before) and copies those boxes to the texture
+        // again. When most of the window changes, all of it is drawn and kept.
+        if (_copy is not null && (_canvas.Width != whole.Right || _canvas.Height != whole.Bottom))
+        {
+            if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
+            _canvas = Canvas(whole.Right, whole.Bottom);
+            _dirty.Clear();
+            _dirty.Add(whole);
+        }
+        if (_copy is null || _dirty.Area > whole.Area / 2)
+        {
+            _dirty.Clear();
+            _dirty.Add(whole);
+            DrawItems(whole, ppu, screenW, screenH);
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(_canvas, new Rectangle(0, 0, whole.Right, -whole.Bottom), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            int sprites = 0, switches = 0;
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                PixelBox box = _dirty[i];
+                Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+                DrawItems(box, ppu, screenW, screenH);
+                Raylib.EndScissorMode();
+                sprites += SpritesDrawn;
+                switches += TextureSwitches;
+            }
+            (SpritesDrawn, TextureSwitches) = (sprites, switches);
+        }
+        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
+        if (_copy is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            for (int i = 0; i < _dirty.Count; i++) _copy.Copy(_canvas.Id, _dirty[i], whole.Bottom);
+        }
+        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static unsafe Texture2D Canvas(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Draws what lies in <paramref name="box"/> (everything, outside the box clipped
+    /// away by the caller or not there at all).</summary>
+    private void DrawItems(PixelBox box, float ppu, float screenW, float screenH)
+    {
+        float halfW = screenW / 2f, halfH = screenH / 2f;
         // An opaque sprite over the whole window hides everything before it, the clear too, and
         // is itself drawn without blending: its pixels replace what is there either way.
-        int from = CoveringSprite(halfW, halfH, ppu, camera.ScreenWidth, camera.ScreenHeight);
+        int from = CoveringSprite(halfW, halfH, ppu, screenW, screenH);
         if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
         for (int i = Math.Max(from, 0); i < _list.Count; i++)
         {
+            if (!_boxes[i].Overlaps(box)) continue;
             ref DrawItem item = ref _list[i];
             float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
             if (item.Kind == DrawKind.Text)
@@ -176,24 +255,71 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
-        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>Whether this frame would look other than the one on screen: another list of
-    /// things to draw, another window, scale, background or atlas, or the refresh is due.</summary>
-    private bool Changed(Camera camera, float ppu)
+    /// <summary>Each item's box on screen in whole pixels, a pixel wider all round than what
+    /// it can touch (a rotated sprite's corners, the smoothing at its edges).</summary>
+    private void MeasureItems(float ppu, float halfW, float halfH)
     {
-        Color b = Background;
-        var view = (camera.ScreenWidth, camera.ScreenHeight, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version, Raylib.IsWindowFocused());
-        bool same = !AlwaysDraw && _shownCount == _list.Count && view == _shownView && ++_unchangedFrames < RefreshFrames;
-        for (int i = 0; same && i < _list.Count; i++) same = _list[i].Looks(_shown[i]);
-        if (same) return false;
-        if (_shown.Length < _list.Count) _shown = new DrawItem[Math.Max(_list.Count, _shown.Length * 2)];
-        for (int i = 0; i < _list.Count; i++) _shown[i] = _list[i];
+        if (_boxes.Length < _list.Count) _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+        for (int i = 0; i < _list.Count; i++)
+        {
+            ref DrawItem item = ref _list[i];
+            float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
+            float w, h;
+            if (item.Kind == DrawKind.Text)
+            {
+                float size = item.Height * ppu;
+                Vector2 m = size < 1f ? Vector2.Zero : Raylib.MeasureTextEx(TextFont(), item.TextValue ?? "", size, size / 20f);
+                // Glyphs may reach out of their measured line a little.
+                w = m.X + size;
+                h = m.Y + size;
+            }
+            else
+            {
+                w = MathF.Abs(item.Width) * ppu;
+                h = MathF.Abs(item.Height) * ppu;
+            }
+            float rad = item.Degrees * MathF.PI / 180f;
+            float c = MathF.Abs(MathF.Cos(rad)), sn = MathF.Abs(MathF.Sin(rad));
+            float ex = (c * w + sn * h) / 2f + 2f, ey = (sn * w + c * h) / 2f + 2f;
+            _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+        }
+    }
+
+    /// <summary>Where this frame can differ from the one on the canvas: all of it for another
+    /// view or another list length, else the boxes of the items that changed, before and now.</summary>
+    private void FindDirty((float, float, float, uint, int) view, PixelBox whole)
+    {
+        _dirty.Clear();
+        if (_shownCount != _list.Count || view != _shownView)
+        {
+            _dirty.Add(whole);
+            return;
+        }
+        for (int i = 0; i < _list.Count; i++)
+            if (!_list[i].Looks(_shown[i]))
+            {
+                _dirty.Add(_boxes[i]);
+                _dirty.Add(_shownBoxes[i]);
+            }
+        _dirty.Clip(whole);
+    }
+
+    private void Remember((float, float, float, uint, int) view)
+    {
+        if (_shown.Length < _list.Count)
+        {
+            _shown = new DrawItem[Math.Max(_list.Count, _shown.Length * 2)];
+            _shownBoxes = new PixelBox[_shown.Length];
+        }
+        for (int i = 0; i < _list.Count; i++)
+        {
+            _shown[i] = _list[i];
+            _shownBoxes[i] = _boxes[i];
+        }
         _shownCount = _list.Count;
         _shownView = view;
-        _unchangedFrames = 0;
-        return true;
     }
 
     /// <summary>The last item in draw order that is an opaque sprite, unturned, fully tinted,
@@ -275,6 +401,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _atlas.Dispose();
+        if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
         if (_ownFont) Raylib.UnloadFont(_font);
     }
 }

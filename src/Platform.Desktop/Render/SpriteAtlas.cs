@@ -45,6 +45,16 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Page sizes and how much of them the rasters fill, for the benchmark.</summary>
+    public string Describe()
+    {
+        long page = 0, used = 0;
+        foreach (Texture2D t in _pages) page += (long)t.Width * t.Height;
+        foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
+        string sizes = string.Join(", ", _pages.Select(t => $"{t.Width} x {t.Height}"));
+        return $"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled";
+    }
+
     /// <summary>Changes whenever a raster is added or the atlas is emptied.</summary>
     public int Version { get; private set; }
     public Texture2D Page(int index) => _pages[index];
@@ -148,7 +158,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
         List<RasterKey> sorted = [.. todo.OrderByDescending(k => k.Height).ThenByDescending(k => k.Width)];
-        if (_packers.Count > 0) return Place(sorted, PageSize, out fresh);
+        // Rasters are never wider than MaxSprite, so they always fit a page.
+        if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         List<Placed>? best = null;
         fresh = [];
         long bestArea = long.MaxValue;
