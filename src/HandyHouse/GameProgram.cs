@@ -21,8 +21,8 @@ public static class GameProgram
     private const float HeadlessDefaultSeconds = 60f;
     private const int BenchFrames = 600;
 
-    /// <param name="configure">Called once the world is put together, before the first scene
-    /// loads; tests register their own scenes here.</param>
+    /// <param name="configure">Called once the world has its log, preferences and scene files,
+    /// before the window opens and the first scene loads; tests register their own scenes here.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Action<World>? configure = null)
     {
         Options? o = CommandLine.Parse(args, out string? error);
@@ -76,8 +76,8 @@ public static class GameProgram
     private sealed class Session(Options o, string content, TextWriter stdout, TextWriter stderr) : IDisposable
     {
         private readonly World _world = new();
-        private StreamWriter? _logFile;
-        private StreamWriter? _recordFile;
+        private LogFile? _logFile;
+        private RecordingFile? _recordFile;
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
         private bool _untilSeen;
@@ -87,6 +87,13 @@ public static class GameProgram
             OpenLog();
             _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
             Scenes.Attach(_world, content);
+            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
+            configure?.Invoke(_world);
+            if (!_world.Scenes.Has(o.Scene))
+            {
+                stderr.WriteLine($"handyhouse: {NoScene()}");
+                return 2;
+            }
             if (o.Headless)
             {
                 _world.App = new RecordingAppHost();
@@ -117,12 +124,9 @@ public static class GameProgram
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
 
             if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
-            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
-            configure?.Invoke(_world);
 
             var load = Stopwatch.StartNew();
-            if (_world.Scenes.Has(o.Scene)) _world.Scenes.LoadNow(o.Scene);
-            else _world.Log.Write($"scene \"{o.Scene}\" does not exist: nothing to show");
+            _world.Scenes.LoadNow(o.Scene);
             _renderer?.Prepare(_world);
             double loadMs = load.Elapsed.TotalMilliseconds;
 
@@ -168,22 +172,23 @@ public static class GameProgram
                 if (app is DesktopAppHost { QuitRequested: true } or RecordingAppHost { QuitRequested: true }) break;
                 clock.Restart();
                 // Headless and benchmark runs step once a frame; a window steps as real time asks.
-                int due = _window is null || o.Bench ? 1 : steps.StepsUntil(realTime.Elapsed.TotalSeconds);
                 if (_window is not null)
                 {
                     _world.Camera.SetScreenSize(_window.Width, _window.Height);
                     input!.Poll(_window.Height);
                     _window.BeginFrame();
                 }
+                double now = realTime.Elapsed.TotalSeconds;
+                int due = _window is null || o.Bench ? 1 : steps.StepsUntil(now);
                 string? scriptError = null;
                 for (int i = 0; i < due && !last; i++)
                 {
                     bool shown = i == due - 1;
-                    // Each step takes what happened up to its end; the one shown takes the rest,
-                    // which came in with this frame's events.
+                    // Each step takes what happened up to its end; the one shown takes everything
+                    // up to now, which came in with this frame's events.
                     double end = steps.Advance();
                     bool scripted = player is not null && !player.Done;
-                    input?.Events.DeliverUpTo(shown ? double.PositiveInfinity : end, _world.Input, pointer: !scripted);
+                    input?.Events.DeliverUpTo(shown ? Math.Max(end, now) : end, _world.Input, pointer: !scripted);
                     if (scripted) player!.Frame(_world);
                     _world.Step(StepClock.Step, draw: shown);
                     frames++;
@@ -277,15 +282,45 @@ public static class GameProgram
             try
             {
                 Directory.CreateDirectory(folder);
-                _logFile = new StreamWriter(Path.Combine(folder, DataFolders.LogFileName), append: false) { AutoFlush = true };
-                _world.Log.AddSink(_logFile.WriteLine);
+                _logFile = new LogFile(Path.Combine(folder, DataFolders.LogFileName), () => _world.Frame, line => stderr.WriteLine($"handyhouse: {line}"));
+                _world.Log.AddSink(_logFile.Write);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"handyhouse: no log file in \"{folder}\": {e.Message}");
             }
-            if (o.LogToStdout) _world.Log.AddSink(stdout.WriteLine);
+            if (o.LogToStdout) _world.Log.AddSink(StandardOutputLog());
             if (o.Until is { } until) _world.Log.AddSink(line => _untilSeen |= line.Contains(until, StringComparison.Ordinal));
+        }
+
+        // A start scene that is not there would leave an empty window: a fault of the command line.
+        private string NoScene()
+        {
+            string scenes = Path.Combine(content, "scenes");
+            bool any = Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.yaml").Any();
+            return any
+                ? $"no scene \"{PrintableText.Of(o.Scene)}\" in {content} (no file scenes/{PrintableText.Of(o.Scene)}.yaml)"
+                : $"content folder {content} holds no scenes (no files scenes/*.yaml)";
+        }
+
+        // The copy of the log on standard output falls silent like the file when whatever it
+        // goes to (a full disk, a closed pipe) refuses it.
+        private Action<string> StandardOutputLog()
+        {
+            bool silent = false;
+            return line =>
+            {
+                if (silent) return;
+                try
+                {
+                    stdout.WriteLine(line);
+                }
+                catch (IOException e)
+                {
+                    silent = true;
+                    stderr.WriteLine($"handyhouse: the log on standard output cannot be written ({e.Message}); the game goes on without it");
+                }
+            };
         }
 
         private InputRecorder? OpenRecorder()
@@ -293,19 +328,28 @@ public static class GameProgram
             if (o.RecordFile is null) return null;
             try
             {
-                _recordFile = new StreamWriter(o.RecordFile, append: false);
+                _recordFile = new RecordingFile(new StreamWriter(o.RecordFile, append: false), RecordFault);
                 _recordFile.WriteLine($"# input of a session in \"{o.Scene}\", recorded by handyhouse --record");
                 return new InputRecorder(_recordFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _world.Log.Write($"cannot record input to \"{o.RecordFile}\": {e.Message}");
+                RecordFault(e.Message);
                 return null;
             }
         }
 
+        // The game goes on without the recording: it is a tool for whoever runs the game.
+        private void RecordFault(string problem) =>
+            stderr.WriteLine($"handyhouse: cannot record input to \"{PrintableText.Of(o.RecordFile!)}\": {problem}; the game goes on unrecorded");
+
+        private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
+
         public void Dispose()
         {
+            // The last set (a room unlocked just before the window closed) is still being saved.
+            if ((_world.Prefs as FilePreferenceStore)?.Flush(QuitSaveWait) == false)
+                _world.Log.Write($"preferences: the last save is still waiting on the disk after {QuitSaveWait.TotalSeconds:0} s; quitting without it");
             _renderer?.Dispose();
             (_world.Audio as IDisposable)?.Dispose();
             _window?.Dispose();

@@ -9,7 +9,7 @@ namespace HandyHouse.Platform.Desktop;
 /// <summary>
 /// The mouse and the keys the program acts on, as timed events in the order the window got
 /// them, by the names input scripts use ("escape", "back" for a gamepad's back button, "f11"
-/// also for Alt+Enter, "ctrl+shift+a").
+/// also for Alt+Enter, "ctrl+shift+a", the digits "1" to "9").
 ///
 /// Raylib keeps only the state at the end of each frame, so a click whose press and release
 /// fall between two frames (a trackpad's tap) would never be seen. The window library under it
@@ -27,7 +27,7 @@ public sealed unsafe class DesktopInput : IDisposable
     private static DesktopInput? s_current;
     private static IntPtr[]? s_setters;
     private static bool s_searched;
-    private static IntPtr s_raylibMouseButton, s_raylibCursorPos, s_raylibKey;
+    private static IntPtr s_raylibMouseButton, s_raylibCursorPos, s_raylibKey, s_raylibChar;
 
     private readonly TimedInput _events = new();
     private readonly Stopwatch _clock;
@@ -65,6 +65,8 @@ public sealed unsafe class DesktopInput : IDisposable
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (KeyName(key, (shift ? ModShift : 0) | (ctrl ? ModControl : 0) | (alt ? ModAlt : 0)) is { } name)
                 _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (Digit(c) is { } digit) _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, digit));
 
         Vector2 at = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -98,6 +100,12 @@ public sealed unsafe class DesktopInput : IDisposable
         _ => null,
     };
 
+    /// <summary>Digits (top row or keypad) answer the grown-ups' gate at a desktop; as typed
+    /// characters, so the keyboard's layout decides which key is which digit.</summary>
+    private static string? Digit(uint codepoint) => codepoint is >= '1' and <= '9' ? ((char)codepoint).ToString() : null;
+
+    private static string? Digit(int codepoint) => codepoint > 0 ? Digit((uint)codepoint) : null;
+
     // ---- the window library's callbacks, in front of Raylib's ----
 
     private bool Hook()
@@ -107,7 +115,7 @@ public sealed unsafe class DesktopInput : IDisposable
         {
             s_searched = true;
             s_setters = HiddenFunctions.Find("libraylib", "InitWindow",
-                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback");
+                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback");
         }
         IntPtr[]? set = s_setters;
         // Each window gets Raylib's callbacks when it opens; ours go in front of them.
@@ -116,9 +124,11 @@ public sealed unsafe class DesktopInput : IDisposable
         var setMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[0];
         var setCursorPos = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[1];
         var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[2];
+        var setChar = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)set[3];
         s_raylibMouseButton = setMouseButton(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         s_raylibCursorPos = setCursorPos(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnCursorPos);
         s_raylibKey = setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        s_raylibChar = setChar(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, uint, void>)&OnChar);
         Vector2 at = Raylib.GetMousePosition();
         _cursorX = at.X;
         _cursorY = at.Y;
@@ -159,5 +169,14 @@ public sealed unsafe class DesktopInput : IDisposable
             me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
         if (s_raylibKey != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)s_raylibKey)(window, key, scancode, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnChar(IntPtr window, uint codepoint)
+    {
+        if (s_current is { } me && Digit(codepoint) is { } digit)
+            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, digit));
+        if (s_raylibChar != 0)
+            ((delegate* unmanaged[Cdecl]<IntPtr, uint, void>)s_raylibChar)(window, codepoint);
     }
 }

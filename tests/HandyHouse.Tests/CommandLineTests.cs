@@ -65,4 +65,50 @@ public sealed class CommandLineTests
                      "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window" })
             Assert.Contains(flag, output.ToString());
     }
+
+    public static TheoryData<string, int, string> Faults => new()
+    {
+        { "--input /dev/zero", 2, "/dev/zero: larger than 16 MB, so not an input script" },
+        { "--input a binary file", 2, "binary.txt:1: unknown command" },
+        { "--input a script naming an object with an escape in it", 2, "no object \"room/\\x1b[2Jgone\"" },
+        { "--scene attic", 2, "no scene \"attic\" in" },
+        { "--scene a name with control bytes", 2, "no scene \"attic\\x1b]0;owned\\x07\" in" },
+        { "--content a folder with no scenes", 2, "holds no scenes" },
+        { "--record into a missing folder", 0, "cannot record input to" },
+        { "--record onto a full disk", 0, "No space left on device" },
+    };
+
+    // Each fault is one line on standard error, quoting only printable text, and the exit code says
+    // whether the run could go on.
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_faulty_command_line_is_one_printable_line_on_standard_error(string fault, int expectedExit, string expected)
+    {
+        using var t = new TestContent();
+        string[] extra = fault switch
+        {
+            "--input /dev/zero" => ["--input", "/dev/zero"],
+            "--input a binary file" => ["--input", t.Write("binary.txt", "\u001b[31m\u0000\u0007\u202e" + new string('\u0001', 100_000) + "\nwait 1\n")],
+            "--input a script naming an object with an escape in it" => ["--input", t.Write("gone.txt", "tap \"room/\u001b[2Jgone\"\n")],
+            "--scene attic" => ["--scene", "attic"],
+            "--scene a name with control bytes" => ["--scene", "attic\u001b]0;owned\u0007"],
+            "--content a folder with no scenes" => ["--content", Directory.CreateDirectory(Path.Combine(t.Root, "empty")).FullName, "--scene", "main menu"],
+            "--record into a missing folder" => ["--record", Path.Combine(t.Root, "no such folder", "r.txt")],
+            "--record onto a full disk" => ["--record", "/dev/full"],
+            _ => throw new ArgumentOutOfRangeException(nameof(fault), fault, null),
+        };
+        // A content folder with scenes, only not the one asked for.
+        File.WriteAllText(Path.Combine(t.Content, "scenes", "kitchen Scene.yaml"), "# not read\n");
+        var errors = new StringWriter();
+        string[] args = ["--headless", "--content", t.Content, "--data-dir", t.Data, "--scene", "probe scene", "--frames", "5", .. extra];
+
+        int exit = GameProgram.Run(args, new StringWriter(), errors, Probe.Register);
+
+        Assert.Equal(expectedExit, exit);
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("handyhouse: ", line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202e' || c == '\ufffd');
+        Assert.True(line.Length < 400, $"a line of {line.Length} characters");
+    }
 }

@@ -19,6 +19,7 @@ public sealed class InputScriptTests
             tap @0,0
             key Escape
             key f11
+            hold "home" 1.2
             """, "t.txt");
         Assert.Equal(
         [
@@ -30,6 +31,7 @@ public sealed class InputScriptTests
             new ScriptCommand(7, ScriptVerb.Tap, ScriptTarget.World(0f, 0f)),
             new ScriptCommand(8, ScriptVerb.Key, Key: "escape"),
             new ScriptCommand(9, ScriptVerb.Key, Key: "f11"),
+            new ScriptCommand(10, ScriptVerb.Hold, ScriptTarget.Object("home"), 1.2f),
         ], s.Commands);
     }
 
@@ -44,6 +46,7 @@ public sealed class InputScriptTests
     [InlineData("press 1 2 3", "t.txt:3: unexpected \"3\" after the target")]
     [InlineData("move @0,0 soon", "t.txt:3: move takes TARGET [SECONDS]")]
     [InlineData("release now", "t.txt:3: release takes nothing")]
+    [InlineData("hold @0,0", "t.txt:3: hold takes TARGET SECONDS")]
     [InlineData("key space", "t.txt:3: unknown key \"space\"")]
     public void A_bad_line_stops_the_script_with_its_line_number(string bad, string expected)
     {
@@ -55,7 +58,7 @@ public sealed class InputScriptTests
     public void Steps_follow_the_frames_a_move_goes_straight_and_a_tap_lasts_one_frame()
     {
         var world = new World();
-        InputScript s = InputScript.Parse("wait 0.05\npress 100 100\nmove 160 100 0.05\ntap 10 20\nkey escape\n", "t.txt");
+        InputScript s = InputScript.Parse("wait 0.05\npress 100 100\nmove 160 100 0.05\ntap 10 20\nkey escape\nhold 5 5 0.05\n", "t.txt");
         var player = new InputScriptPlayer(s, "t.txt", _ => { });
         var seen = new List<(float X, float Y, bool Down, bool Back)>();
         while (!player.Done)
@@ -71,6 +74,8 @@ public sealed class InputScriptTests
             (120f, 100f, true, false), (140f, 100f, true, false), (160f, 100f, true, false), // move: 3 steps
             (10f, 20f, true, false), (10f, 20f, false, false),                     // tap: down, then up
             (10f, 20f, false, true),                                               // key escape is the back key
+            (5f, 5f, true, false), (5f, 5f, true, false), (5f, 5f, true, false),  // hold: pressed 3 steps,
+            (5f, 5f, false, false),                                                // released in the third after
         ], seen);
     }
 }

@@ -19,6 +19,7 @@ public sealed class Probe : Behaviour
     public static void Register(World world) => world.Scenes.Register("probe scene", w =>
     {
         SceneObject room = w.CreateObject("room");
+        room.AddComponent<KeyProbe>();
         foreach ((string name, float x) in new[] { ("target", 2f), ("other", -3f) })
         {
             SceneObject obj = TestContent.Square(w, name, "white", x, 1f, 2f, 0, room);
@@ -26,4 +27,14 @@ public sealed class Probe : Behaviour
             obj.AddComponent<Probe>();
         }
     });
+}
+
+/// <summary>Says in the log which keys the game hears.</summary>
+public sealed class KeyProbe : Behaviour
+{
+    public override void Update()
+    {
+        if (World.Input.BackPressed) Log("back key");
+        if (World.Input.KeyPressed("5")) Log("key 5");
+    }
 }

@@ -33,7 +33,12 @@ public sealed class RoomScriptTests : IDisposable
     [Theory, MemberData(nameof(Rooms))]
     public void The_script_plays_the_room_from_the_room_selection_to_its_exit(string script, string? earned, string[] milestones, string? unlocks)
     {
-        if (earned is not null) new FilePreferenceStore(_data, _ => { }).SetInt(earned, 1);
+        if (earned is not null)
+        {
+            var earlier = new FilePreferenceStore(_data, _ => { });
+            earlier.SetInt(earned, 1);
+            Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        }
         string content = RepositoryContent();
         var output = new StringWriter();
         var errors = new StringWriter();

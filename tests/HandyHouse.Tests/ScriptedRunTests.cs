@@ -84,14 +84,64 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Contains(log, l => l.Contains("no object \"room/nothing\""));
     }
 
-    [Fact]
-    public void A_missing_start_scene_says_so_and_the_run_goes_on()
+    private sealed class Overflowing : HandyHouse.Platform.Behaviour
     {
+        public override void Update() => throw new InvalidOperationException("the bath is overflowing");
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_one_line_on_standard_error_and_the_game_plays_on()
+    {
+        Directory.CreateDirectory(_t.Data);
+        // The kernel's own full device: every write to it fails with "No space left on device".
+        File.CreateSymbolicLink(Path.Combine(_t.Data, DataFolders.LogFileName), "/dev/full");
         var output = new StringWriter();
-        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "attic", "--log", "-", "--frames", "3"],
-            output, new StringWriter());
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "flood", "--frames", "300", "--log", "-"],
+            output, errors, w => w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>()));
+
         Assert.Equal(0, exit);
-        Assert.Contains("scene \"attic\" does not exist: nothing to show", output.ToString());
+        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", line);
+        Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
+    }
+
+    private sealed class FullOutput : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_on_a_standard_output_that_refuses_it_is_one_line_on_standard_error_and_the_game_plays_on()
+    {
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "flood", "--frames", "60", "--log", "-"],
+            new FullOutput(), errors, w => w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>()));
+
+        Assert.Equal(0, exit);
+        Assert.Contains("standard output cannot be written (No space left on device)", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Contains("error in bath: Overflowing.Update", File.ReadAllText(Path.Combine(_t.Data, DataFolders.LogFileName)));
+    }
+
+    private sealed class CountsFrames : HandyHouse.Platform.Behaviour
+    {
+        public override void Update() => World.Prefs.SetInt("frames seen", (int)World.Frame);
+    }
+
+    [Fact]
+    public void The_program_quits_only_once_the_last_set_is_on_disk()
+    {
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "counter", "--frames", "40"],
+            new StringWriter(), new StringWriter(), w => w.Scenes.Register("counter", world => world.CreateObject("clock").AddComponent<CountsFrames>()));
+
+        Assert.Equal(0, exit);
+        var log = new List<string>();
+        Assert.Equal(40, new HandyHouse.Platform.Preferences.FilePreferenceStore(_t.Data, log.Add).GetInt("frames seen"));
+        Assert.Empty(log);
     }
 
     [Fact]

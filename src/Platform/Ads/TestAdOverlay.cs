@@ -47,6 +47,7 @@ internal sealed class TestAdOverlay
         SceneObject close = Child(world, root, "close", 7.9f, 4.1f);
         Sprite(close, "common/button_round.svg", 1.3f, 1.3f, Order + 3, Rgba.White);
         close.AddComponent<Button>().AddListener(onClose);
+        close.GetComponent<Button>()!.Back = true;
         SceneObject icon = Child(world, close, "icon", 0f, 0f);
         Sprite(icon, "common/icon_close.svg", 0.75f, 0.75f, Order + 4, Rgba.White);
 

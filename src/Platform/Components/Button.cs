@@ -7,6 +7,10 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The back key taps this button while it is the topmost one shown that says so: a
+    /// dialog's close or "no", an ad's close. The game hears the back key only when none is.</summary>
+    public bool Back { get; set; }
+
     /// <summary>The handler bound in the scene file, "Behaviour.Method", for error messages.</summary>
     public string? BoundHandler { get; set; }
 

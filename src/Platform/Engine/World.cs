@@ -82,7 +82,7 @@ public sealed class World
         Time += dt;
         DeltaTime = dt;
 
-        Input.BeginStep();
+        Input.BeginFrame();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
@@ -323,6 +323,11 @@ public sealed class World
     /// press or release in it drags once, at its last position.</summary>
     private void DispatchPointer()
     {
+        if (Input.BackPressed && TopmostBackButton() is { } back)
+        {
+            Input.TakeBack();
+            back.Click();
+        }
         IReadOnlyList<InputEvent> events = Input.StepEvents;
         bool pressedNow = false, releasedNow = false;
         for (int i = 0; i < events.Count; i++)
@@ -398,6 +403,35 @@ public sealed class World
     }
 
     // ---- pointer hit test ----
+
+    private Button? _backButton;
+
+    /// <summary>The shown, enabled, interactable button the back key taps, topmost in draw order.</summary>
+    private Button? TopmostBackButton()
+    {
+        _backButton = null;
+        _hitOrder = int.MinValue;
+        _hitIndex = -1;
+        _walkIndex = 0;
+        foreach (SceneObject root in _roots) WalkBack(root, 0);
+        return _backButton;
+    }
+
+    private void WalkBack(SceneObject obj, int inheritedOrder)
+    {
+        if (!obj.ActiveSelf || obj.IsRemoved) return;
+        int index = _walkIndex++;
+        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
+        if (obj.GetComponent<Button>() is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
+            && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
+        {
+            _backButton = button;
+            _hitOrder = order;
+            _hitIndex = index;
+        }
+        for (int i = 0; i < obj.ChildCount; i++) WalkBack(obj.GetChild(i), order);
+    }
 
     private SceneObject? _hit;
     private int _hitOrder;

@@ -103,7 +103,7 @@ public sealed class PointerInput
     // ---- the world's side ----
 
     /// <summary>Takes in what was queued since the last step.</summary>
-    internal void BeginStep()
+    internal void BeginFrame()
     {
         _step.Clear();
         _step.AddRange(_queued);
@@ -123,6 +123,10 @@ public sealed class PointerInput
             }
         }
     }
+
+    /// <summary>For what answers the back key before the scene sees it (a dialog's close or an
+    /// ad's close the back key taps).</summary>
+    public void TakeBack() => BackPressed = false;
 
     /// <summary>The world delivering one event: the pointer is where the event says.</summary>
     internal void Apply(InputEvent e)

@@ -26,8 +26,11 @@ public sealed class StepClock
     {
         if (!_started)
         {
+            // Steps end half a step away from the frames: a display's frames come at a steady
+            // 60 a second with a little jitter, and a boundary right on them would make every
+            // frame run 0 or 2 steps by chance instead of 1.
             _started = true;
-            _stepped = now;
+            _stepped = now - StepSeconds / 2;
             return 1;
         }
         int steps = (int)Math.Floor((now - _stepped) / StepSeconds + 1e-9);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace HandyHouse.Platform.Preferences;
 
 // One small file per user. Each set rewrites the whole file beside the old one and renames it into
@@ -5,16 +7,28 @@ namespace HandyHouse.Platform.Preferences;
 // each. The previous file stays as a backup for the day the file system itself damages the main one.
 // Whatever goes wrong with the disk, the game keeps running on what it holds in memory: a child
 // must never meet an error screen because of a settings file.
+//
+// Saves run on a thread of their own: a save waits for the disk twice (the file, then the folder),
+// 20 to 70 ms on a busy laptop, which the game thread would show as a hitch in the middle of a room.
+// A set changes the value in memory at once, so every read sees it; the saving thread then writes
+// the latest settings, one save after another, so several sets in quick succession become one save
+// and an older state is never written after a newer one. Flush waits for the last save, at quit.
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     internal const string FileName = "prefs.json";
     internal const string BackupName = FileName + ".bak";
     internal const string TempName = FileName + ".tmp";
+    internal const string BackupTempName = BackupName + ".tmp";
     internal const string CorruptMark = ".corrupt-";
 
-    // The moments of a save at which the disk can fail us, in order; tests fail each in turn.
+    // The moments of a save at which the disk can fail us, or the process die, in order; tests
+    // fail each in turn. The backup is replaced by a rename of its own, so that once there is one
+    // there is one at every instant: the old backup until the rename, the old main file after it.
     internal static readonly IReadOnlyList<string> SaveSteps =
-        ["open-temp", "write-temp", "flush-temp", "replace", "sync-folder"];
+        ["open-temp", "write-temp", "flush-temp", "link-backup", "replace-backup", "replace", "sync-folder"];
+
+    // Only a first save, with no main file to keep, leaves these out.
+    internal static readonly IReadOnlyList<string> BackupSteps = ["link-backup", "replace-backup"];
 
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -22,12 +36,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly string _path;
     private readonly string _backupPath;
     private readonly string _tempPath;
+    private readonly string _backupTempPath;
     private readonly Action<string> _log;
     private readonly Action<string> _beforeStep;
 
     // Cleared at the first disk failure: from then on the session runs on memory, with one log
     // line instead of one per set.
     private bool _onDisk = true;
+
+    // Counts the sets that changed something; the saving thread runs while the last one it wrote
+    // is behind.
+    private long _changes;
+    private long _savedChanges;
+    private bool _saving;
 
     public FilePreferenceStore(string folder, Action<string> log)
         : this(folder, log, static _ => { })
@@ -42,6 +63,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _path = Path.Combine(_folder, FileName);
         _backupPath = Path.Combine(_folder, BackupName);
         _tempPath = Path.Combine(_folder, TempName);
+        _backupTempPath = Path.Combine(_folder, BackupTempName);
         _log = log;
         _beforeStep = beforeStep;
         Load();
@@ -82,8 +104,60 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (_values.TryGetValue(key, out var current) && current == value)
                 return;
             _values[key] = value;
-            if (_onDisk)
-                Save();
+            if (!_onDisk)
+                return;
+            _changes++;
+            if (_saving)
+                return;
+            _saving = true;
+        }
+
+        // Not caught anywhere on purpose: running out of memory in a save ends the game as it
+        // would anywhere else, and the renames keep the file on disk whole.
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.SaveLatest(), this, preferLocal: false);
+    }
+
+    /// <summary>Waits until every set so far is on disk, or the store has fallen back to memory;
+    /// false if the disk took longer than <paramref name="timeout"/> (which may be infinite).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        lock (_gate)
+        {
+            while (_saving)
+            {
+                var left = timeout == Timeout.InfiniteTimeSpan ? timeout : timeout - waited.Elapsed;
+                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero)
+                    return false;
+                Monitor.Wait(_gate, left);
+            }
+
+            return true;
+        }
+    }
+
+    private void SaveLatest()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            long changes;
+            lock (_gate)
+            {
+                if (!_onDisk || _savedChanges == _changes)
+                {
+                    _saving = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                changes = _changes;
+                bytes = PreferenceFile.Serialize(_values);
+            }
+
+            Save(bytes);
+            lock (_gate)
+                _savedChanges = changes;
         }
     }
 
@@ -99,19 +173,30 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
 
-        RemoveStrayTemp();
+        if (!RemoveStrayTemp(_tempPath) || !RemoveStrayTemp(_backupTempPath))
+            return;
 
-        switch (Read(_path, out var values, out var problem))
+        var result = Read(_path, out var values, out var problem);
+        switch (result)
         {
             case ReadResult.Good:
                 Adopt(values);
+                if (FileKind.NotARegularFile(_backupPath) is { } kind)
+                {
+                    // Replacing it would be harmless, but it is not ours to throw away unseen.
+                    MoveAside(_backupPath, out var backupNote);
+                    _log($"preferences: {_backupPath} is {kind}, not a regular file; {backupNote}");
+                }
+
                 return;
             case ReadResult.Unreadable:
                 // Writing now would bury a file we could not even look at under the backup.
                 RunOnMemory($"cannot read {_path} ({problem})");
                 return;
-            case ReadResult.Corrupt:
-                var damage = $"preferences: {_path} is damaged ({problem}); ";
+            case ReadResult.Corrupt or ReadResult.NotAFile:
+                var damage = result == ReadResult.NotAFile
+                    ? $"preferences: {_path} is {problem}, not a regular file; "
+                    : $"preferences: {_path} is damaged ({problem}); ";
                 if (!MoveAside(_path, out var note))
                 {
                     // A save now would turn the damaged file into the backup and lose the good one.
@@ -122,17 +207,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 _log(damage + note + "; " + RecoverFromBackup(out var recovered));
                 // The main file is gone now; writing the backup back keeps the next start quiet.
                 if (recovered)
-                    Save();
+                    Save(PreferenceFile.Serialize(_values));
                 return;
             case ReadResult.Missing:
                 // Only a first run has neither file; a lone backup means the main file was lost
                 // between moving a damaged one aside and writing its replacement.
-                if (File.Exists(_backupPath))
+                if (File.Exists(_backupPath) || FileKind.NotARegularFile(_backupPath) is not null)
                 {
                     _log($"preferences: {_path} is missing; " + RecoverFromBackup(out var restored));
                     // Otherwise every start would log the lost file again until the next set.
                     if (restored)
-                        Save();
+                        Save(PreferenceFile.Serialize(_values));
                 }
 
                 return;
@@ -154,6 +239,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             case ReadResult.Corrupt:
                 MoveAside(_backupPath, out var note);
                 return $"the backup is damaged too ({problem}); {note}; starting from the defaults";
+            case ReadResult.NotAFile:
+                MoveAside(_backupPath, out var moved);
+                return $"the backup is {problem}, not a regular file; {moved}; starting from the defaults";
             default:
                 return $"cannot read the backup ({problem}); starting from the defaults";
         }
@@ -165,25 +253,37 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _values[key] = value;
     }
 
-    private void RemoveStrayTemp()
+    // A save cut short leaves these behind; they never hold anything the main file lacks.
+    private bool RemoveStrayTemp(string path)
     {
-        // A save cut short leaves this behind; it never holds anything the main file lacks.
         try
         {
-            File.Delete(_tempPath);
+            if (FileKind.NotARegularFile(path) is { } kind)
+            {
+                if (!MoveAside(path, out var note))
+                {
+                    RunOnMemory($"{path} is {kind}, where a save writes; {note}");
+                    return false;
+                }
+
+                _log($"preferences: {path} is {kind}, where a save writes; {note}");
+                return true;
+            }
+
+            File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            RunOnMemory($"cannot remove the unfinished save {_tempPath} ({e.Message})");
+            RunOnMemory($"cannot remove the unfinished save {path} ({e.Message})");
+            return false;
         }
     }
 
-    private void Save()
+    private void Save(byte[] bytes)
     {
         if (!_onDisk)
             return;
-
-        var bytes = PreferenceFile.Serialize(_values);
         if (bytes.Length > PreferenceFile.MaxBytes)
         {
             // The next start would refuse such a file as damaged and fall back to an older one.
@@ -202,11 +302,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 stream.Flush(flushToDisk: true);
             }
 
+            KeepBackup();
             _beforeStep("replace");
-            if (File.Exists(_path))
-                File.Replace(_tempPath, _path, _backupPath);
-            else
-                File.Move(_tempPath, _path);
+            File.Move(_tempPath, _path, overwrite: true);
 
             _beforeStep("sync-folder");
             FolderSync.Sync(_folder);
@@ -218,11 +316,41 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    // The main file becomes the backup by a second name made beside it and renamed over the old
+    // backup, so no instant is without one (File.Replace removes the old backup first).
+    private void KeepBackup()
+    {
+        if (FileKind.NotARegularFile(_path) is { } kind)
+        {
+            // Something put it there since the start; it is no version of ours to keep.
+            MoveAside(_path, out var note);
+            _log($"preferences: {_path} is {kind}, not a regular file; {note}");
+            return;
+        }
+
+        if (!File.Exists(_path))
+            return;
+
+        _beforeStep("link-backup");
+        File.Delete(_backupTempPath);
+        if (!OperatingSystem.IsLinux() || Link(_path, _backupTempPath) != 0)
+        {
+            // A file system without hard links (a memory card's) gets a copy, on disk before it counts.
+            File.Copy(_path, _backupTempPath, overwrite: true);
+            using var copy = new FileStream(_backupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            copy.Flush(flushToDisk: true);
+        }
+
+        _beforeStep("replace-backup");
+        File.Move(_backupTempPath, _backupPath, overwrite: true);
+    }
+
     private void TryDeleteTemp()
     {
         try
         {
             File.Delete(_tempPath);
+            File.Delete(_backupTempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -232,7 +360,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void RunOnMemory(string problem)
     {
-        _onDisk = false;
+        lock (_gate)
+            _onDisk = false;
         _log($"preferences: {problem}; settings now last only until the game closes");
     }
 
@@ -244,7 +373,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             target = path + CorruptMark + stamp + "-" + attempt;
         try
         {
-            File.Move(path, target);
+            // A folder moves by its own call; a link moves as the link, whatever it points at.
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
             note = $"moved aside as {Path.GetFileName(target)}";
             return true;
         }
@@ -260,12 +393,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Good,
         Missing,
         Corrupt,
+        NotAFile,
         Unreadable,
     }
 
     private static ReadResult Read(string path, out Dictionary<string, int> values, out string problem)
     {
         values = [];
+        if (FileKind.NotARegularFile(path) is { } kind)
+        {
+            problem = kind;
+            return ReadResult.NotAFile;
+        }
+
         byte[] buffer;
         int length;
         try
@@ -290,4 +430,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             ? ReadResult.Good
             : ReadResult.Corrupt;
     }
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string added);
 }

@@ -32,7 +32,7 @@ internal sealed class RatePromptDialog
         Star(world, panel, 1.2f);
 
         Choice(world, panel, "rate", -2.8f, "common/button_round_green.svg", "Rate", () => answer(RateAnswer.Rate));
-        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "Later", () => answer(RateAnswer.Later));
+        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "Later", () => answer(RateAnswer.Later)).Back = true;
         Choice(world, panel, "no thanks", 2.8f, "common/button_round_red.svg", "No thanks", () => answer(RateAnswer.NoThanks));
         return new RatePromptDialog(root);
     }
@@ -43,12 +43,14 @@ internal sealed class RatePromptDialog
         Sprite(star, "common/star.svg", 0.9f, 0.9f, Order + 2, Rgba.White);
     }
 
-    private static void Choice(World world, SceneObject panel, string name, float x, string sprite, string label, Action onTap)
+    private static Button Choice(World world, SceneObject panel, string name, float x, string sprite, string label, Action onTap)
     {
         SceneObject button = Child(world, panel, name, x, -1.9f);
         Sprite(button, sprite, 1.3f, 1.3f, Order + 2, Rgba.White);
-        button.AddComponent<Button>().AddListener(onTap);
+        Button tap = button.AddComponent<Button>();
+        tap.AddListener(onTap);
         Label(world, button, "label", 0f, -0.95f, label, 0.4f);
+        return tap;
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)

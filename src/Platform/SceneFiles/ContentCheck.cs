@@ -30,6 +30,12 @@ public static class ContentCheck
             return 1;
         }
         Array.Sort(files, StringComparer.Ordinal);
+        // A wrong --content folder would otherwise pass as a clean one.
+        if (files.Length == 0)
+        {
+            output.WriteLine($"{scenesDir}: error: no scene files (*.yaml) to check");
+            return 1;
+        }
 
         var loader = new SceneFileLoader(contentDir, types, strictAssets: true);
         int errors = 0, warnings = 0;

@@ -130,7 +130,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         if (Component(node, at, "audio", "clip", "loop", "volume", "enabled", "playOnEnable") is { } au) ReadAudio(spec, au, at + ".audio");
         if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
-        if (Component(node, at, "button", "handler", "target", "interactable", "enabled") is { } bu) ReadButton(spec, bu, at + ".button");
+        if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
         if (Component(node, at, "text", "value", "size", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
 
         if (node.Get("behaviours") is { } behaviours) ReadBehaviours(spec, behaviours, at + ".behaviours");
@@ -241,8 +241,9 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
     private void ReadButton(ObjectSpec spec, MapNode map, string at)
     {
         bool interactable = BoolOf(map, "interactable", at) ?? true;
+        bool back = BoolOf(map, "back", at) ?? false;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
-        spec.Components.Add(new(typeof(Button), () => new Button { Interactable = interactable, Enabled = enabled }));
+        spec.Components.Add(new(typeof(Button), () => new Button { Interactable = interactable, Enabled = enabled, Back = back }));
         switch (map.Get("handler"))
         {
             case null or ScalarNode { IsNull: true }:

@@ -22,7 +22,7 @@ public readonly record struct ScriptTarget(ScriptTargetKind Kind, float X, float
 
 public enum ScriptTargetKind { Screen, World, Object }
 
-public enum ScriptVerb { Wait, Press, Move, Release, Tap, Key }
+public enum ScriptVerb { Wait, Press, Move, Release, Tap, Hold, Key }
 
 /// <summary>One line of an input script. Seconds is the wait, or the time of a move (0: one
 /// frame); Key is the key's name.</summary>
@@ -33,7 +33,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// A script of pointer and key input, one command a line, '#' starting a comment:
 /// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
-/// <c>tap TARGET</c>, <c>key NAME</c>. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
 /// in world units or <c>"path/of/object"</c>.
 /// </summary>
 public sealed class InputScript
@@ -45,7 +45,23 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Far more than a person writes or a long session records; a device (--input
+    /// /dev/zero) or a wrong file stops at it instead of filling the memory.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    public static InputScript Load(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        for (int read; (read = file.Read(chunk)) > 0;)
+        {
+            if (bytes.Length + read > MaxBytes)
+                throw new InputScriptException($"{PrintableText.Of(path)}: larger than {MaxBytes / (1024 * 1024)} MB, so not an input script");
+            bytes.Write(chunk, 0, read);
+        }
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length), path);
+    }
 
     /// <summary>Reads a whole script; the first bad line throws with "file:line: what is wrong".</summary>
     public static InputScript Parse(string text, string fileName)
@@ -62,7 +78,7 @@ public sealed class InputScript
             }
             catch (FormatException e)
             {
-                throw new InputScriptException($"{fileName}:{i + 1}: {e.Message}");
+                throw new InputScriptException(PrintableText.Of($"{fileName}:{i + 1}: {e.Message}"));
             }
         }
         return new InputScript(commands);
@@ -98,6 +114,11 @@ public sealed class InputScript
                 float seconds = tail.Length == 0 ? 0f : ParseSeconds(tail, "move takes TARGET [SECONDS]");
                 return new ScriptCommand(number, ScriptVerb.Move, target, seconds);
             }
+            case "hold":
+            {
+                ScriptTarget target = ParseTarget(rest, out string tail, allowTail: true);
+                return new ScriptCommand(number, ScriptVerb.Hold, target, ParseSeconds(tail, "hold takes TARGET SECONDS"));
+            }
             case "release":
                 if (rest.Length != 0) throw new FormatException($"release takes nothing, found \"{rest}\"");
                 return new ScriptCommand(number, ScriptVerb.Release);
@@ -107,7 +128,7 @@ public sealed class InputScript
                     throw new FormatException($"unknown key \"{rest}\" (known: {string.Join(", ", KeyNames)})");
                 return new ScriptCommand(number, ScriptVerb.Key, Key: key);
             default:
-                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, key)");
+                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, hold, key)");
         }
     }
 

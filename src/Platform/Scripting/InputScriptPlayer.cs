@@ -3,7 +3,8 @@ namespace HandyHouse.Platform.Scripting;
 /// <summary>
 /// Plays an input script into a world, one frame at a time: call <see cref="Frame"/> before each
 /// world step. Steps are counted at 60 frames a second: a wait of 0.5 s holds 30 frames, a move
-/// over 0.5 s takes 30 steps; every other command takes one frame (a tap two: press, release).
+/// over 0.5 s takes 30 steps, a hold of 1 s presses, stays 60 steps and releases in the 60th;
+/// every other command takes one frame (a tap two: press, release).
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -77,6 +78,21 @@ public sealed class InputScriptPlayer
                     world.Input.Set(_x, _y, _down);
                     if (_framesLeft == 0) NextCommand();
                     return;
+                case ScriptVerb.Hold:
+                    if (_framesLeft < 0)
+                    {
+                        if (!Resolve(world, c, out _x, out _y)) return;
+                        _down = true;
+                        world.Input.Set(_x, _y, true);
+                        _framesLeft = Math.Max(1, FramesOf(c.Seconds));
+                        return;
+                    }
+                    _framesLeft--;
+                    if (_framesLeft > 0) return;
+                    _down = false;
+                    world.Input.Set(_x, _y, false);
+                    NextCommand();
+                    return;
                 case ScriptVerb.Release:
                     _down = false;
                     world.Input.Set(_x, _y, false);
@@ -116,7 +132,7 @@ public sealed class InputScriptPlayer
                 SceneObject? obj = world.Find(c.Target.Path!);
                 if (obj is null)
                 {
-                    Error = $"{_fileName}:{c.Line}: no object \"{c.Target.Path}\" in scene \"{world.Scenes.ActiveScene}\"";
+                    Error = PrintableText.Of($"{_fileName}:{c.Line}: no object \"{c.Target.Path}\" in scene \"{world.Scenes.ActiveScene}\"");
                     _index = _script.Commands.Count;
                     return false;
                 }

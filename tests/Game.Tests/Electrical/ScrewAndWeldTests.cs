@@ -23,6 +23,20 @@ public class ScrewAndWeldTests
     private bool Pulsing(SceneObject obj) => _stage.World.Tweens.IsRunning(obj, TweenKind.Scale);
 
     [Fact]
+    public void A_finger_kept_down_after_the_screw_is_in_moves_nothing_and_breaks_nothing()
+    {
+        screwTool tool = Screwdriver();
+        _stage.Press(tool.gameObject);
+        _stage.DragTo(tool.pointer, frames: 4);
+        _stage.DragTo(new Vec3(1f, 1f, 0f), frames: 90);   // a second and a half more, finger down
+        _stage.Release();
+
+        Assert.DoesNotContain(_stage.Log, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(new Vec3(-4f, -2f, 0f), tool.transform.Position);
+        Assert.True(tool.topscrew.ActiveSelf);
+    }
+
+    [Fact]
     public void A_screwdriver_let_go_away_from_the_hole_snaps_back_and_pulses_on()
     {
         screwTool tool = Screwdriver();

@@ -105,6 +105,21 @@ public class WoodCuttingTests
         && piece.GetComponent<AudioSource>()!.Enabled && piece.GetComponent<SpriteRenderer>()!.Enabled;
 
     [Fact]
+    public void A_missed_drag_stops_the_cutting_sound_and_leaves_the_idle_animation_running()
+    {
+        var wood = new Wood();
+        cutter tool = wood.Cutter;
+        tool.GetComponent<Animator>()!.Enabled = true;
+        wood.Stage.Press(tool.gameObject);
+        wood.Stage.DragTo(new Vec3(6f, -4f, 0f), frames: 3);
+        wood.Stage.Release();
+
+        Assert.Equal(new Vec3(-6f, -4f, 0f), tool.transform.Position);
+        Assert.False(tool.GetComponent<AudioSource>()!.Enabled);
+        Assert.True(tool.GetComponent<Animator>()!.Enabled);
+    }
+
+    [Fact]
     public void Two_cuts_under_the_cutter_in_one_frame_are_both_handed_over_and_the_cutter_hides_where_it_touched()
     {
         var wood = new Wood();

@@ -68,9 +68,16 @@ public static class RealScenes
         }
     }
 
-    /// <summary>Exactly these objects answer a finger anywhere on screen.</summary>
-    public static void ExpectOnly(this Stage stage, params string[] paths) =>
-        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), stage.Reachable());
+    /// <summary>Exactly these objects answer a finger anywhere on screen, besides the way home
+    /// (which answers wherever a pop-up or a job is, until a loading view covers it).</summary>
+    public static void ExpectOnly(this Stage stage, params string[] paths)
+    {
+        SortedSet<string> reachable = stage.Reachable();
+        reachable.Remove(WayHome);
+        Assert.Equal(new SortedSet<string>(paths, StringComparer.Ordinal), reachable);
+    }
+
+    public const string WayHome = "way home/button";
 
     /// <summary>
     /// Every object a finger could reach now: the receivers a press would find, on a grid over

@@ -78,6 +78,37 @@ public class toolForCementTests
     }
 
     [Fact]
+    public void A_trowel_touching_both_hints_scoops_only_and_the_strokes_go_on()
+    {
+        var (stage, tool) = Build();
+        tool.pointer1.Transform.Position = tool.pointer.Transform.Position;
+        stage.Press(tool.gameObject);
+        stage.DragTo(tool.pointer);
+        Assert.True(tool.gameObject.GetChild(0).ActiveSelf);
+        Assert.Equal(0f, Cement(tool));
+        stage.Release();
+        stage.Seconds(1f);
+        Assert.True(tool.pointer1.ActiveSelf);
+        Assert.False(tool.pointer.ActiveSelf);
+
+        Spread(stage, tool);
+        Assert.Equal(0.5f, Cement(tool));
+        stage.Seconds(1f);
+        Assert.True(tool.pointer.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_release_leaves_the_trowels_animation_as_it_was()
+    {
+        var (stage, tool) = Build();
+        tool.GetComponent<Animator>()!.Enabled = true;
+        stage.Press(tool.gameObject);
+        stage.DragTo(new Vec3(-6f, 3f, 0f), frames: 3);
+        stage.Release();
+        Assert.True(tool.GetComponent<Animator>()!.Enabled);
+    }
+
+    [Fact]
     public void After_the_last_spread_the_trowel_and_bowl_leave_and_the_new_tile_comes_in()
     {
         var (stage, tool) = Build(0.6f);

@@ -105,6 +105,12 @@ public sealed class MenuSceneFileTests
         World.Input.PressBack();
         _host.Step();
         Assert.True(World.Find("exit popup")!.ActiveSelf);
+        // The back key again is the pop-up's "no": it closes, and stays closed.
+        World.Input.PressBack();
+        _host.Step(2);
+        Assert.False(World.Find("exit popup")!.ActiveSelf);
+        World.Input.PressBack();
+        _host.Step();
         Tap("exit popup/panel/no");
         Assert.False(World.Find("exit popup")!.ActiveSelf);
 

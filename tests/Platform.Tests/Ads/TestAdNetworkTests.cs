@@ -142,6 +142,27 @@ public sealed class TestAdNetworkTests
     }
 
     [Fact]
+    public void The_back_key_closes_a_shown_ad_and_the_game_does_not_hear_it()
+    {
+        TestAdNetwork network = Network(AdFill.Always);
+        IInterstitialAd ad = network.CreateInterstitial("unit");
+        int closed = 0;
+        ad.Closed += () => closed++;
+        ad.LoadAd(Request());
+        _t.Frames(61);
+        ad.Show();
+        _t.Frames();
+        _t.World.Input.PressBack();
+        _t.Frames(2);
+        Assert.Null(_t.World.Find("test ad"));
+        Assert.Equal(1, closed);
+
+        _t.World.Input.PressBack();
+        _t.Frames();
+        Assert.True(_t.World.Input.BackPressed);   // nothing to close: the game hears this one
+    }
+
+    [Fact]
     public void The_ad_overlay_lives_on_through_a_scene_load()
     {
         TestAdNetwork network = Network(AdFill.Always);

@@ -76,6 +76,34 @@ public class InputQueueTests
     }
 
     [Fact]
+    public void The_back_key_taps_the_topmost_back_button_shown_and_the_game_hears_it_only_without_one()
+    {
+        var w = new TestWorld();
+        var clicks = new List<string>();
+        Button BackButton(string name, int order)
+        {
+            SceneObject obj = w.Object(name);
+            obj.AddComponent<SpriteRenderer>().SortingOrder = order;
+            Button b = obj.AddComponent<Button>();
+            b.Back = true;
+            b.AddListener(() => clicks.Add(name));
+            return b;
+        }
+        Button dialog = BackButton("dialog close", 5);
+        Button ad = BackButton("ad close", 9);
+        w.Object("plain button").AddComponent<Button>().AddListener(() => clicks.Add("plain"));
+
+        foreach (Action close in new Action[] { () => ad.GameObject.SetActive(false), () => dialog.Interactable = false, () => { } })
+        {
+            w.World.Input.PressBack();
+            w.Frames();
+            close();
+        }
+        Assert.Equal(["ad close", "dialog close"], clicks);
+        Assert.True(w.World.Input.BackPressed);   // the third: nothing shown takes it
+    }
+
+    [Fact]
     public void Two_sources_share_the_one_pointer()
     {
         // A second press while down moves the pointer; a release while up is dropped.
@@ -121,13 +149,13 @@ public class InputQueueTests
         timed.Add(0.020, new InputEvent(InputEventKind.Move, 2f, 1f));
         timed.Add(0.040, new InputEvent(InputEventKind.Release, 2f, 1f));
         timed.DeliverUpTo(1 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Press], input.StepEvents.Select(e => e.Kind));
         timed.DeliverUpTo(2 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Move], input.StepEvents.Select(e => e.Kind));
         timed.DeliverUpTo(3 / 60.0, input);
-        input.BeginStep();
+        input.BeginFrame();
         Assert.Equal([InputEventKind.Release], input.StepEvents.Select(e => e.Kind));
         Assert.Equal(0, timed.Count);
     }

@@ -68,6 +68,33 @@ internal sealed class CrashChild
         return new Outcome(first, acknowledged, errors.GetAwaiter().GetResult());
     }
 
+    public sealed record Ending(int ExitCode, IReadOnlyList<int> Acknowledged, string Errors);
+
+    // Runs the child with a fault (kill-at STEP, oom-at STEP, oom-in-game) to its end.
+    public Ending RunWithFault(string folder, params string[] fault)
+    {
+        var start = new ProcessStartInfo(_host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in (string[])["exec", _program, folder, .. fault])
+            start.ArgumentList.Add(argument);
+        // A crash report would only slow the dying child down.
+        start.Environment["DOTNET_DbgEnableMiniDump"] = "0";
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"cannot start {_program}");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        int? first = null;
+        var acknowledged = new List<int>();
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Record(line, ref first, acknowledged);
+        return new Ending(process.ExitCode, acknowledged, errors.GetAwaiter().GetResult());
+    }
+
     private static void Record(string line, ref int? start, List<int> acknowledged)
     {
         if (line.StartsWith("start ", StringComparison.Ordinal))

@@ -48,11 +48,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Every_set_is_on_disk_before_it_returns_and_the_previous_version_is_the_backup()
+    public void Every_set_is_on_disk_once_flushed_and_the_previous_version_is_the_backup()
     {
         var store = _folder.Open();
         store.SetInt("lock 1", 1);
+        _folder.Flush();
         store.SetInt("lock 2", 1);
+        _folder.Flush();
 
         Assert.True(PreferenceFile.TryParse(File.ReadAllBytes(_folder.MainFile), out var main, out _));
         Assert.True(PreferenceFile.TryParse(File.ReadAllBytes(_folder.BackupFile), out var backup, out _));
@@ -68,9 +70,45 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = _folder.Open(seen.Add);
 
         store.SetInt("lock 1", 1);
+        _folder.Flush();
         store.SetInt("lock 1", 2);
+        _folder.Flush();
 
-        Assert.Equal([.. FilePreferenceStore.SaveSteps, .. FilePreferenceStore.SaveSteps], seen);
+        // The first save has no main file yet to keep as the backup.
+        Assert.Equal([.. FilePreferenceStore.SaveSteps.Except(FilePreferenceStore.BackupSteps), .. FilePreferenceStore.SaveSteps], seen);
+    }
+
+    [Fact]
+    public void Sets_come_back_at_once_and_the_last_of_a_quick_run_of_sets_is_what_the_disk_keeps()
+    {
+        using var onDisk = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var saves = 0;
+        var store = _folder.Open(step =>
+        {
+            if (step != "open-temp")
+                return;
+            Interlocked.Increment(ref saves);
+            // The first save waits on the disk while the game goes on setting.
+            onDisk.Set();
+            release.Wait();
+        });
+
+        store.SetInt("rate prompt events", 1);
+        onDisk.Wait(TestContext.Current.CancellationToken);
+        for (var value = 2; value <= 50; value++)
+        {
+            store.SetInt("rate prompt events", value);
+            Assert.Equal(value, store.GetInt("rate prompt events"));
+        }
+
+        release.Set();
+        _folder.Flush();
+
+        // The save under way, then one more for everything set while it waited.
+        Assert.Equal(2, saves);
+        Assert.Equal(50, _folder.Open().GetInt("rate prompt events"));
+        Assert.Empty(_folder.Log);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class PreferenceCrashTests(ITestOutputHelper output)
             using var folder = new PreferenceFolder();
             var random = new Random(seed + worker);
             var reloaded = 0;
+            var backupMade = false;
             for (var round = worker; round < kills; round += workers)
             {
                 var outcome = child.RunAndKill(folder.Path, random.Next(-1, 6), random);
@@ -38,6 +39,10 @@ public sealed class PreferenceCrashTests(ITestOutputHelper output)
 
                 var promised = outcome.Acknowledged.Count > 0 ? outcome.Acknowledged[^1] : reloaded;
                 var interrupted = File.Exists(folder.TempFile);
+                // Once the store has made a backup, no kill may leave the folder without one.
+                var backup = File.Exists(folder.BackupFile);
+                Assert.True(backup || !backupMade, $"{where}: the backup is gone");
+                backupMade |= backup;
                 var value = folder.Open().GetInt(Key);
                 Assert.True(folder.Log.Count == 0, $"{where}: reload logged {string.Join(" | ", folder.Log)}");
                 Assert.True(value == promised || value == promised + 1,

@@ -14,6 +14,8 @@ internal sealed class PreferenceFolder : IDisposable
 
     public List<string> Log { get; } = [];
 
+    private readonly List<FilePreferenceStore> _opened = [];
+
     public string MainFile => File(FilePreferenceStore.FileName);
 
     public string BackupFile => File(FilePreferenceStore.BackupName);
@@ -22,15 +24,31 @@ internal sealed class PreferenceFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public FilePreferenceStore Open(Action<string>? beforeStep = null) =>
-        new(Path, Log.Add, beforeStep ?? (_ => { }));
+    // A new session starts once the last one has quit, and quitting waits for the last save.
+    public FilePreferenceStore Open(Action<string>? beforeStep = null)
+    {
+        Flush();
+        var store = new FilePreferenceStore(Path, Log.Add, beforeStep ?? (_ => { }));
+        _opened.Add(store);
+        return store;
+    }
+
+    // Waits for every save of every store opened here: what is on disk after that is final.
+    public void Flush()
+    {
+        foreach (var store in _opened)
+        {
+            if (!store.Flush(TimeSpan.FromMinutes(1)))
+                throw new TimeoutException("a save took more than a minute");
+        }
+    }
 
     public void Write(string name, string text) => System.IO.File.WriteAllText(File(name), text);
 
     public void Write(string name, byte[] bytes) => System.IO.File.WriteAllBytes(File(name), bytes);
 
     public string[] CorruptCopies() =>
-        Directory.GetFiles(Path, "*" + FilePreferenceStore.CorruptMark + "*").Select(System.IO.Path.GetFileName).ToArray()!;
+        Directory.GetFileSystemEntries(Path, "*" + FilePreferenceStore.CorruptMark + "*").Select(System.IO.Path.GetFileName).ToArray()!;
 
     // The store cannot list its keys, so a test reads the keys of every version it wrote and
     // compares the whole picture: a value from one version beside a value from another shows up.
@@ -39,6 +57,7 @@ internal sealed class PreferenceFolder : IDisposable
 
     public void Dispose()
     {
+        Flush();
         try
         {
             Directory.Delete(Path, recursive: true);

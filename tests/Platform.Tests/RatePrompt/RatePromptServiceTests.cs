@@ -95,6 +95,17 @@ public sealed class RatePromptServiceTests
     }
 
     [Fact]
+    public void The_back_key_answers_later()
+    {
+        Play("ee");
+        _t.World.Input.PressBack();
+        _t.Frames(2);
+        Assert.Null(_t.World.Find("rate prompt"));
+        Assert.False(_prompt.IsShowing);
+        Assert.False(_t.World.Input.BackPressed);
+    }
+
+    [Fact]
     public void A_scene_load_takes_the_dialog_away_and_the_next_ask_may_show_it_again()
     {
         Play("ee");

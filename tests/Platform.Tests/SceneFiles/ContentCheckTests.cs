@@ -102,12 +102,14 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal("checked 1 scene(s): 0 error(s), 0 warning(s)", output.ToString().Trim());
     }
 
-    [Fact]
-    public void A_content_folder_without_scenes_fails_the_check()
+    [Theory]
+    [InlineData("nowhere", "no scenes folder")]
+    [InlineData("", "no scene files")]
+    public void A_content_folder_without_scenes_fails_the_check(string below, string expected)
     {
         var output = new StringWriter();
-        Assert.Equal(1, ContentCheck.Run(Path.Combine(_content.Dir, "nowhere"), SceneTestTypes.All, output));
-        Assert.Contains("no scenes folder", output.ToString());
+        Assert.Equal(1, ContentCheck.Run(Path.Combine(_content.Dir, below), SceneTestTypes.All, output));
+        Assert.Contains(expected, output.ToString());
     }
 }
 

@@ -58,6 +58,9 @@ public class garbag : DragTool
     // Back at rest the item stays still: it does not pulse again.
     protected override void ReleasePulse() { }
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
         if (GetComponent<BoxCollider2D>() is not { } box) return;

@@ -45,6 +45,9 @@ public class cutter : DragTool
 
     protected override void ReleasePulse() { }
 
+    /// <summary>Only the cutting sound stops on release: the cutter's idle animation goes on.</summary>
+    protected override void ReleaseFeedback() => GetComponent<AudioSource>()!.Enabled = false;
+
     /// <summary>Every cut is tested, also after one has taken over, so two cuts under the cutter
     /// in the same frame both become workable.</summary>
     protected override void DragFrame()

@@ -59,6 +59,9 @@ public class newfuse : DragTool
 
     protected override void ReleasePulse() { }
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     public IEnumerator<Wait> stopthis()
     {
         yield return Wait.For(1f);

@@ -18,6 +18,10 @@ public class screwTool : DragTool
 
     protected override void PressTween() { }
 
+    /// <summary>Once the screw is in the tool has no collider: a finger still down when the flag
+    /// clears again must not drag it (nor test a box it no longer has).</summary>
+    protected override bool IgnoresDrag => drag || GetComponent<BoxCollider2D>() is null;
+
     protected override void AfterPress() => pointer.SetActive(true);
 
     protected override void DragFrame()
@@ -35,6 +39,9 @@ public class screwTool : DragTool
     protected override void AfterRelease() => pointer.SetActive(false);
 
     protected override void ReleasePulse() { }
+
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
 
     /// <summary>Clearing the flag changes nothing visible: without collider and picture the
     /// tool takes no further part.</summary>

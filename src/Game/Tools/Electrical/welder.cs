@@ -36,6 +36,9 @@ public class welder : DragTool
 
     protected override void AfterRelease() => pointer.SetActive(false);
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     public IEnumerator<Wait> stopthis()
     {
         particle.SetActive(true);

@@ -33,6 +33,9 @@ public class arrangment : DragTool
     // An item that missed goes back to normal size and waits without pulsing.
     protected override void ReleasePulse() => Tween.ScaleTo(gameObject, new TweenArgs { X = 1f, Y = 1f });
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
         GameManager game = GameManager.Instance;

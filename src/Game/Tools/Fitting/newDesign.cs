@@ -26,6 +26,9 @@ public class newDesign : DragTool
 
     protected override void AfterRelease() => pointer.SetActive(false);
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
         if (!Touches(pointer)) return;

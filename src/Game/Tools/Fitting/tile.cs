@@ -23,6 +23,9 @@ public class tile : DragTool
 
     protected override void AfterRelease() => pointer.SetActive(false);
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
         if (!Touches(pointer)) return;

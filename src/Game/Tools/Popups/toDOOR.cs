@@ -37,6 +37,9 @@ public class toDOOR : DragTool
 
     protected override void ReleasePulse() { }
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
         if (!Touches(door)) return;

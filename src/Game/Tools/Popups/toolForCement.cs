@@ -22,11 +22,16 @@ public class toolForCement : DragTool
         pointer.Transform.LocalPosition = new Vec3(0.03f, -1.03f, 0f);
     }
 
+    /// <summary>Its release steps switch nothing off.</summary>
+    protected override void ReleaseFeedback() { }
+
     protected override void DragFrame()
     {
-        // Exactly one hint is shown at a time: the one shown says which stroke is due.
+        // Exactly one hint is shown at a time: the one shown says which stroke is due. One stroke
+        // a frame: a trowel touching both hints would otherwise scoop and spread at once, and
+        // both hints would come back together, where neither stroke can start again.
         if (Touches(pointer) && !pointer1.ActiveSelf) Scoop();
-        if (Touches(pointer1) && !pointer.ActiveSelf) Spread();
+        else if (Touches(pointer1) && !pointer.ActiveSelf) Spread();
     }
 
     private void Scoop()

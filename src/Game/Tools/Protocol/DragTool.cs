@@ -44,8 +44,15 @@ public abstract class DragTool : Behaviour
     /// them, and check the completion condition.</summary>
     protected abstract void DragFrame();
 
+    /// <summary>What a release switches off: the working feedback (animator and sound). A tool
+    /// whose release steps are its own leaves an idle animation running.</summary>
+    protected virtual void ReleaseFeedback() => SetWorkingFeedback(false);
+
     /// <summary>Steps of a release after the tool is back at rest, before the pulse restarts.</summary>
     protected virtual void AfterRelease() { }
+
+    /// <summary>Whether drag frames and the release are ignored: once the tool is done.</summary>
+    protected virtual bool IgnoresDrag => drag;
 
     /// <summary>The pulse restarted on release: the same request as on start.</summary>
     protected virtual void ReleasePulse() => RestingPulse();
@@ -67,16 +74,16 @@ public abstract class DragTool : Behaviour
 
     public override void OnPointerDrag()
     {
-        if (drag) return;
+        if (IgnoresDrag) return;
         FollowPointer();
         DragFrame();
     }
 
     public override void OnPointerUp()
     {
-        if (drag) return;
+        if (IgnoresDrag) return;
         transform.Position = v;
-        SetWorkingFeedback(false);
+        ReleaseFeedback();
         AfterRelease();
         ReleasePulse();
     }
