@@ -638,9 +638,47 @@ def zip_():
     return normalize(fade(out, 0.003, 0.03))
 
 
+def soft_voice(freq, dur):
+    """A round, slow voice for the lullaby: sine with a little octave, soft attack, long release."""
+    n = int(round((dur + 0.8) * SR))
+    out = [0.0] * n
+    p = 0.0
+    for i in range(n):
+        t = i / SR
+        p += TAU * freq / SR
+        a = min(1.0, t / 0.08) * math.exp(-t / 1.6)
+        rel = 1.0 if t < dur else max(0.0, 1 - (t - dur) / 0.8)
+        out[i] = (math.sin(p) + 0.18 * math.sin(2 * p)) * a * rel
+    return out
+
+
+def music_rest():
+    """The rest screen's lullaby: 8 bars of 3/4 at 66 beats a minute (about 21.8 s), a music-box
+    tune over long soft chords, quiet and dark so that it calms rather than calls."""
+    beat = 60 / 66
+    total = 24 * beat
+    out = silence(total)
+    chords = [("C3", ("C4", "E4", "G4")), ("A2", ("A3", "C4", "E4")), ("F2", ("F3", "A3", "C4")), ("G2", ("G3", "B3", "D4"))] * 2
+    tune = [
+        [("E5", 2), ("D5", 1)], [("C5", 2), ("E5", 1)], [("A4", 2), ("C5", 1)], [("B4", 3)],
+        [("E5", 1), ("G5", 1), ("E5", 1)], [("C5", 2), ("A4", 1)], [("A4", 1), ("C5", 1), ("B4", 1)], [("C5", 3)],
+    ]
+    for bar, (root, triad) in enumerate(chords):
+        t0 = bar * 3 * beat
+        mix_into(out, soft_voice(note_hz(root), 3 * beat * 0.9), t0, 0.30, wrap=True)
+        for nm in triad:
+            mix_into(out, soft_voice(note_hz(nm), 3 * beat * 0.9), t0 + 0.02, 0.10, wrap=True)
+        t = t0
+        for nm, beats in tune[bar]:
+            mix_into(out, bell(note_hz(nm), beats * beat + 0.6, tau=0.7), t, 0.30, wrap=True)
+            t += beats * beat
+    out = lowpass(out, 3000)
+    return normalize(out, -14.0)
+
+
 SOUNDS += [
     ("mop.wav", mop), ("duster.wav", duster), ("spray.wav", spray), ("screw.wav", screw), ("nut.wav", nut),
-    ("plug.wav", plug), ("fall.wav", fall), ("zip.wav", zip_),
+    ("plug.wav", plug), ("fall.wav", fall), ("zip.wav", zip_), ("music_rest.wav", music_rest),
 ]
 
 

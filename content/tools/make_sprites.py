@@ -17,7 +17,7 @@ import sprites_common  # noqa: E402
 import sprites_menu  # noqa: E402
 
 MODULES = [sprites_common, sprites_menu]
-for extra in ("sprites_selection", "sprites_bathroom"):
+for extra in ("sprites_selection", "sprites_bathroom", "sprites_corner"):
     try:
         MODULES.append(__import__(extra))
     except ModuleNotFoundError:

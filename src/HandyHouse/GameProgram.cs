@@ -117,7 +117,7 @@ public static class GameProgram
                     AlwaysDraw = o.Screenshot is not null,
                 };
                 _world.Renderer = _renderer;
-                _world.App = new DesktopAppHost(_world.Log.Write);
+                _world.App = new DesktopAppHost();
             }
             _world.Audio = o.Mute || o.Headless
                 ? new SilentAudioOutput()

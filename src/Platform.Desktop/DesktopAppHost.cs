@@ -5,23 +5,55 @@ namespace HandyHouse.Platform.Desktop;
 
 /// <summary>Quitting ends the main loop; links open with the desktop's opener, given the link as
 /// an argument, never through a shell, so nothing in a link can run as a command.</summary>
-public sealed class DesktopAppHost(Action<string> log) : IAppHost
+public sealed class DesktopAppHost(string opener = "xdg-open") : IAppHost
 {
+    // An opener still running after this long has shown the link (some wait for the browser).
+    private static readonly TimeSpan s_openerPatience = TimeSpan.FromSeconds(10);
+
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenLink(string url)
+    public Task<string?> OpenLink(string url)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true };
         start.ArgumentList.Add(url);
+        Process? process;
         try
         {
-            using Process? process = Process.Start(start);
+            process = Process.Start(start);
+        }
+        catch (Win32Exception e) when (e.NativeErrorCode == 2)
+        {
+            return Task.FromResult<string?>($"{opener} is not installed");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log($"could not open link {url}: {e.Message}");
+            return Task.FromResult<string?>(e.Message);
+        }
+        if (process is null) return Task.FromResult<string?>("the opener did not start");
+        return WaitForOpener(process, opener);
+    }
+
+    private static async Task<string?> WaitForOpener(Process process, string opener)
+    {
+        using (process)
+        {
+            Task<string> errors = process.StandardError.ReadToEndAsync();
+            using var patience = new CancellationTokenSource(s_openerPatience);
+            try
+            {
+                await process.WaitForExitAsync(patience.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return null;
+            }
+            if (process.ExitCode == 0) return null;
+            string said = (await errors.ConfigureAwait(false)).Trim();
+            int newline = said.IndexOf('\n');
+            if (newline >= 0) said = said[..newline];
+            return said.Length > 0 ? $"{opener} exit code {process.ExitCode}: {said}" : $"{opener} exit code {process.ExitCode}";
         }
     }
 }

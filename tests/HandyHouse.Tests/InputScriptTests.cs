@@ -20,6 +20,8 @@ public sealed class InputScriptTests
             key Escape
             key f11
             hold "home" 1.2
+            key 7
+            gate
             """, "t.txt");
         Assert.Equal(
         [
@@ -32,11 +34,15 @@ public sealed class InputScriptTests
             new ScriptCommand(8, ScriptVerb.Key, Key: "escape"),
             new ScriptCommand(9, ScriptVerb.Key, Key: "f11"),
             new ScriptCommand(10, ScriptVerb.Hold, ScriptTarget.Object("home"), 1.2f),
+            new ScriptCommand(11, ScriptVerb.Key, Key: "7"),
+            new ScriptCommand(12, ScriptVerb.Gate),
         ], s.Commands);
     }
 
     [Theory]
     [InlineData("jump 1 2", "t.txt:3: unknown command \"jump\"")]
+    [InlineData("gate now", "t.txt:3: gate takes nothing, found \"now\"")]
+    [InlineData("key 0", "t.txt:3: unknown key \"0\"")]
     [InlineData("wait", "t.txt:3: wait needs SECONDS")]
     [InlineData("wait -1", "t.txt:3: wait needs SECONDS: \"-1\" is not a number of seconds")]
     [InlineData("press", "t.txt:3: missing target")]

@@ -1,3 +1,4 @@
+using HandyHouse.Platform;
 using HandyHouse.Platform.Preferences;
 using Xunit;
 
@@ -82,7 +83,9 @@ public sealed class RoomScriptTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        int exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", _data, "--input", whole, "--log", "-"], output, errors);
+        var banner = new BannerWatch();
+        int exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", _data, "--input", whole, "--log", "-"], output, errors,
+            world => world.Renderer = banner);
 
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);
@@ -98,9 +101,57 @@ public sealed class RoomScriptTests : IDisposable
         var prefs = new FilePreferenceStore(_data, _ => { });
         Assert.Equal(1, prefs.GetInt("lock 1"));
         Assert.Equal(1, prefs.GetInt("lock 2"));
+
+        // Checked in every drawn frame: the banner showed on the room selection, on each of its
+        // four visits, and nowhere else (not in the menu before Play, not in a room), and never
+        // over anything a finger can press there.
+        Assert.Empty(banner.Elsewhere);
+        Assert.Empty(banner.Covered);
+        Assert.Equal(4, banner.SelectionVisitsShown);
     }
 
-    private static string RepositoryContent()
+    /// <summary>Stands where the renderer does, so it sees each frame as it would be drawn.</summary>
+    private sealed class BannerWatch : IRenderer
+    {
+        private readonly List<SceneObject> _objects = [];
+        private string? _lastShownScene;
+        private long _lastShownFrame = -2;
+
+        public List<string> Elsewhere { get; } = [];
+        public HashSet<string> Covered { get; } = [];
+        public int SelectionVisitsShown { get; private set; }
+
+        public void Draw(World world)
+        {
+            SceneObject? strip = world.Find("test banner");
+            if (strip is not { ActiveSelf: true }) return;
+            string scene = world.Scenes.ActiveScene ?? "";
+            if (scene != "selection scene")
+            {
+                Elsewhere.Add($"{scene}, frame {world.Frame}");
+                return;
+            }
+            if (_lastShownScene != scene || world.Frame != _lastShownFrame + 1) SelectionVisitsShown++;
+            _lastShownScene = scene;
+            _lastShownFrame = world.Frame;
+
+            SpriteRenderer bandSprite = strip.GetComponent<SpriteRenderer>()!;
+            Aabb band = bandSprite.Bounds;
+            _objects.Clear();
+            world.CollectObjects(_objects);
+            foreach (SceneObject obj in _objects)
+            {
+                if (!obj.ActiveInHierarchy || obj.Path.StartsWith("test banner", StringComparison.Ordinal)) continue;
+                // Drawn over the banner (a full-screen ad's close button): not covered by it.
+                if (obj.GetComponent<SpriteRenderer>() is { } sprite && sprite.SortingOrder > bandSprite.SortingOrder) continue;
+                Aabb? box = obj.GetComponent<Button>() is { Enabled: true } b ? b.HitBox
+                    : obj.GetComponent<Collider2D>() is { Enabled: true } c ? c.Bounds : null;
+                if (box is Aabb hit && hit.Overlaps(band)) Covered.Add(obj.Path);
+            }
+        }
+    }
+
+    internal static string RepositoryContent()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Ads;
@@ -13,6 +14,12 @@ public sealed class AdsCallingScript : Behaviour
 
     public void InitializeAds()
     {
+        // The panel is for testers, but ads still wait for the privacy notice.
+        if (World.Prefs.GetInt(GameKeys.PolicyOff) != AdsConsent.Accepted)
+        {
+            Log("ads test panel: the privacy notice is not accepted yet, so ads do not start");
+            return;
+        }
         MobAdsNetwork.instance!.InitializeAds();
         successCount.SetText("0");
         failCOunt.SetText("0");

@@ -1,38 +1,32 @@
-using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Ads;
 
-/// <summary>The consent question (personalised ads or not), asked once and remembered, and the
-/// privacy text panel. It sits in the main menu's privacy view, where a grown-up answers it.</summary>
+/// <summary>The consent question (personalised ads or not) and the privacy text panel, in the
+/// main menu's privacy view. The question stays in view with the answer given so far, so a
+/// grown-up can change it; its tick and cross go through the grown-ups' gate.</summary>
 public sealed class ConcentAndPolicy : Behaviour
 {
     public SceneObject consentPanel;
     public SceneObject privacyPanel;
 
+    /// <summary>Where the answer so far is written; optional.</summary>
+    public Text? answerLine;
+
     public override void Start()
     {
-        if (World.Prefs.HasKey(GameKeys.ConsentSet))
-        {
-            MobAdsNetwork.instance!.InitializeAds();
-            consentPanel.SetActive(false);
-            return;
-        }
+        if (ConsentQuestion.Current(World) is not null) MobAdsNetwork.instance!.InitializeAds();
         consentPanel.SetActive(true);
+        ShowAnswer();
     }
 
-    public void Accept() => Answer(1);
+    public void Accept() => ConsentQuestion.Ask(World, personalised: true, ShowAnswer);
 
-    public void Decline() => Answer(0);
-
-    private void Answer(int consent)
-    {
-        World.Prefs.SetInt(GameKeys.ConsentSet, consent);
-        consentPanel.SetActive(false);
-        MobAdsNetwork.instance!.InitializeAds();
-    }
+    public void Decline() => ConsentQuestion.Ask(World, personalised: false, ShowAnswer);
 
     public void ShowPrivacy() => privacyPanel.SetActive(true);
 
     public void PrivacyOkay() => privacyPanel.SetActive(false);
+
+    private void ShowAnswer() => answerLine?.SetText(ConsentQuestion.Describe(ConsentQuestion.Current(World)));
 }

@@ -1,3 +1,4 @@
+using HandyHouse.Game.Corner;
 using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
@@ -8,8 +9,9 @@ namespace HandyHouse.Game.Ads;
 /// All advertising goes through here. One wrapper for the whole run, made in the first scene; it
 /// starts the ad network only when a privacy screen calls <see cref="InitializeAds"/>, then keeps
 /// an interstitial loaded at all times, rotating through <see cref="InterstitialIds"/>, and
-/// reloads after every close or failure. Every request is non-personalised unless "ConsentSet"
-/// holds 1.
+/// reloads after every close, and after a failure once a growing delay has passed. Every request
+/// is non-personalised unless "ConsentSet" holds 1. The banner shows on the room selection only:
+/// never in the menu before Play, never in a room.
 /// </summary>
 public sealed class MobAdsNetwork : Behaviour
 {
@@ -32,7 +34,17 @@ public sealed class MobAdsNetwork : Behaviour
 
     public const string StoreLinkPrefix = "market://details?id=";
 
+    private readonly RetryDelay _interstitialRetry = new();
+    private readonly RetryDelay _rewardedRetry = new();
+    private bool _initializing;
+    private bool _bannerWanted = true;
+    private bool _bannerShown;
+
     private IAdsSdk Sdk => World.Ads;
+
+    /// <summary>The banner may show in this scene only: the children's hands are on the rooms'
+    /// tools and the menu's Play, and the room selection keeps its top strip free for it.</summary>
+    public static readonly string BannerScene = GameKeys.Selection;
 
     public override void Awake()
     {
@@ -55,7 +67,10 @@ public sealed class MobAdsNetwork : Behaviour
 
     public void InitializeAds()
     {
-        if (initialized) return;
+        // Two privacy screens may both ask within the network's start-up time (the privacy view
+        // opened just after the menu starts): the network is started once.
+        if (initialized || _initializing) return;
+        _initializing = true;
         bool consent = World.Prefs.HasKey(GameKeys.ConsentSet) && World.Prefs.GetInt(GameKeys.ConsentSet) == 1;
         Sdk.SetMediationConsent(consent);
         Sdk.Initialize(HandleInitializeComplete);
@@ -64,6 +79,7 @@ public sealed class MobAdsNetwork : Behaviour
     private void HandleInitializeComplete()
     {
         initialized = true;
+        _initializing = false;
         if (intersitialUsed) LoadInterstitial(0);
         if (bannerUsed) loadBanner();
         if (rewardedAdUsed) CreateAndLoadRewardedAd();
@@ -82,6 +98,9 @@ public sealed class MobAdsNetwork : Behaviour
     {
         bannerView?.Destroy();
         bannerView = Sdk.CreateBanner(BannerID, AdSize.SmartBanner, AdPosition.Top);
+        // Hidden from the start: a banner shows itself once loaded, and this one is loaded in the menu.
+        bannerView.Hide();
+        _bannerShown = false;
         bannerView.Loaded += HandleAdLoaded;
         bannerView.FailedToLoad += HandleAdFailedToLoad;
         bannerView.Opening += HandleAdOpened;
@@ -90,9 +109,43 @@ public sealed class MobAdsNetwork : Behaviour
         bannerView.LoadAd(CreateAdRequest());
     }
 
-    public void showBanner() => bannerView?.Show();
+    /// <summary>Lets the banner show, where it may (<see cref="BannerScene"/>).</summary>
+    public void showBanner()
+    {
+        _bannerWanted = true;
+        FollowBannerRule();
+    }
 
-    public void HideBanner() => bannerView?.Hide();
+    public void HideBanner()
+    {
+        _bannerWanted = false;
+        FollowBannerRule();
+    }
+
+    /// <summary>Whether the banner is on screen now.</summary>
+    public bool BannerShown => _bannerShown;
+
+    public override void Update() => FollowBannerRule();
+
+    // Runs in every frame's update, so a room's first drawn frame already has no banner.
+    private void FollowBannerRule()
+    {
+        if (bannerView is null) return;
+        // Never over the rest screen: a calm night with an ad strip is not calm.
+        bool show = _bannerWanted && World.Scenes.ActiveScene == BannerScene && BreakReminder.Instance?.IsResting != true;
+        if (show == _bannerShown) return;
+        _bannerShown = show;
+        if (show) bannerView.Show(); else bannerView.Hide();
+    }
+
+    /// <summary>The stored consent answer changed: the second network hears it now, every later
+    /// request reads it, and a network not yet started starts.</summary>
+    public void ConsentChanged()
+    {
+        bool consent = World.Prefs.HasKey(GameKeys.ConsentSet) && World.Prefs.GetInt(GameKeys.ConsentSet) == 1;
+        if (initialized || _initializing) Sdk.SetMediationConsent(consent);
+        else InitializeAds();
+    }
 
     public void LoadInterstitial(int id)
     {
@@ -144,14 +197,21 @@ public sealed class MobAdsNetwork : Behaviour
         interstitial.LeftApplication -= HandleInterstitialLeftApplication;
     }
 
-    public void HandleInterstitialLoaded() => Log("HandleInterstitialLoaded event received");
+    public void HandleInterstitialLoaded()
+    {
+        _interstitialRetry.Reset();
+        Log("HandleInterstitialLoaded event received");
+    }
 
     public void HandleInterstitialFailedToLoad(string message)
     {
         Log("HandleInterstitialFailedToLoad event received with message: " + message);
         RemoveInterstitialEvents();
-        LoadInterstitial();
+        Invoke(nameof(retryInterstitial), _interstitialRetry.Next());
     }
+
+    /// <summary>The next interstitial identifier, after the wait a failure asked for.</summary>
+    public void retryInterstitial() => LoadInterstitial();
 
     public void HandleInterstitialOpened() => Log("HandleInterstitialOpened event received");
 
@@ -215,12 +275,16 @@ public sealed class MobAdsNetwork : Behaviour
         Log("Rewarded ad is not ready yet");
     }
 
-    public void HandleRewardedAdLoaded() => Log("RewardedAdLoaded event received");
+    public void HandleRewardedAdLoaded()
+    {
+        _rewardedRetry.Reset();
+        Log("RewardedAdLoaded event received");
+    }
 
     public void HandleRewardedAdFailedToLoad(string message)
     {
         RemoveRewardedEvents();
-        CreateAndLoadRewardedAd();
+        Invoke(nameof(CreateAndLoadRewardedAd), _rewardedRetry.Next());
         Log("RewardedAdFailedToLoad event received with message: " + message);
     }
 
@@ -243,7 +307,9 @@ public sealed class MobAdsNetwork : Behaviour
         Log("RewardedAdClosed event received");
     }
 
-    /// <summary>Opens the game's page in the app store. The package name is scene data, so it goes
-    /// into the link encoded and can never change the link's meaning.</summary>
-    public void RateUs() => World.App.OpenLink(StoreLinkPrefix + Uri.EscapeDataString(PackageName));
+    public const string RateUsPurpose = "to open Handy House in the app store";
+
+    /// <summary>Opens the game's page in the app store, behind the grown-ups' gate. The package
+    /// name is scene data, so it goes into the link encoded and can never change its meaning.</summary>
+    public void RateUs() => World.Links.Open(RateUsPurpose, StoreLinkPrefix + Uri.EscapeDataString(PackageName));
 }

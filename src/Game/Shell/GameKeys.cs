@@ -13,4 +13,11 @@ public static class GameKeys
     public const string ConsentSet = "ConsentSet";
     public const string Lock1 = "lock 1";
     public const string Lock2 = "lock 2";
+
+    // The grown-ups' corner (GrownUpSettings says what each holds).
+    public const string MusicVolume = "music volume";
+    public const string EffectsVolume = "effects volume";
+    public const string BreakMinutes = "break minutes";
+    public const string BreakPlayed = "break played";
+    public const string BreakClock = "break clock";
 }

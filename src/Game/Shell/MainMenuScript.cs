@@ -77,7 +77,10 @@ public sealed class MainMenuScript : Behaviour
 
     public void soundON() => bgsound.SetActive(true);
 
-    public void privacy()
+    /// <summary>The privacy view is the grown-ups' corner: it opens only through the gate.</summary>
+    public void privacy() => World.Gate.Ask("to open the grown-ups' corner", OpenPrivacy);
+
+    private void OpenPrivacy()
     {
         privacyCanvas.SetActive(true);
         isPolicy = true;

@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music follows the music volume; everything else the effects volume.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Play the clip whenever the source becomes enabled and active.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
@@ -19,7 +22,7 @@ public sealed class AudioSource : Component
     {
         StopVoice();
         if (Clip is null) return;
-        _voice = World.Audio.Play(Clip, Volume, Loop);
+        _voice = World.Mixer.Play(Clip, Volume, Loop, Channel);
     }
 
     public void Stop() => StopVoice();
@@ -27,13 +30,13 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        World.Audio.Play(clip, Volume * volumeScale, false);
+        World.Mixer.Play(clip, Volume * volumeScale, false, Channel);
     }
 
     private void StopVoice()
     {
         if (_voice == 0) return;
-        World.Audio.Stop(_voice);
+        World.Mixer.Stop(_voice);
         _voice = 0;
     }
 

@@ -12,23 +12,34 @@ public interface IAudioOutput
     void Update();
 }
 
-/// <summary>Plays nothing but remembers what was asked, for tests and headless runs.</summary>
+/// <summary>Plays nothing but remembers what was asked, for tests and headless runs. Loops
+/// play until stopped; one-shots are over at once.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly HashSet<int> _looping = [];
+    private readonly Dictionary<int, float> _looping = [];
     private int _next;
 
-    public List<(AudioClip Clip, float Volume, bool Loop)> Played { get; } = [];
+    /// <summary>Every voice started, with the volume it started at.</summary>
+    public List<(AudioClip Clip, float Volume, bool Loop, int Voice)> Played { get; } = [];
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        Played.Add((clip, volume, loop));
-        if (loop) _looping.Add(_next + 1);
-        return ++_next;
+        int voice = ++_next;
+        Played.Add((clip, volume, loop, voice));
+        if (loop) _looping[voice] = volume;
+        return voice;
     }
 
     public void Stop(int voice) => _looping.Remove(voice);
-    public bool IsPlaying(int voice) => _looping.Contains(voice);
-    public void SetVolume(int voice, float volume) { }
+    public bool IsPlaying(int voice) => _looping.ContainsKey(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_looping.ContainsKey(voice)) _looping[voice] = volume;
+    }
+
+    /// <summary>The volume a loop plays at now, or null when it is not playing.</summary>
+    public float? VolumeNow(int voice) => _looping.TryGetValue(voice, out float v) ? v : null;
+
     public void Update() { }
 }

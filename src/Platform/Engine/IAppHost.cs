@@ -5,16 +5,27 @@ public interface IAppHost
 {
     void Quit();
 
-    /// <summary>Opens a link with the system's opener (an argument list, never a shell).</summary>
-    void OpenLink(string url);
+    /// <summary>Opens a link with the system's opener (an argument list, never a shell). The task
+    /// ends with null once the opener took the link, or with the reason it could not. Only the
+    /// link opener behind the grown-ups' gate calls this.</summary>
+    Task<string?> OpenLink(string url);
 }
 
-/// <summary>For tests and headless runs: remembers what was asked.</summary>
+/// <summary>For tests and headless runs: remembers what was asked, and opens nothing.</summary>
 public sealed class RecordingAppHost : IAppHost
 {
     public bool QuitRequested { get; private set; }
     public List<string> OpenedLinks { get; } = [];
 
+    /// <summary>When set, every link fails with this reason, as a machine without an opener does.</summary>
+    public string? LinkFailure { get; set; }
+
     public void Quit() => QuitRequested = true;
-    public void OpenLink(string url) => OpenedLinks.Add(url);
+
+    public Task<string?> OpenLink(string url)
+    {
+        if (LinkFailure is not null) return Task.FromResult<string?>(LinkFailure);
+        OpenedLinks.Add(url);
+        return Task.FromResult<string?>(null);
+    }
 }

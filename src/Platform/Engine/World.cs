@@ -1,5 +1,6 @@
 using System.Reflection;
 using HandyHouse.Platform.Ads;
+using HandyHouse.Platform.Gate;
 using HandyHouse.Platform.Preferences;
 using HandyHouse.Platform.RatePrompt;
 
@@ -42,6 +43,9 @@ public sealed class World
         Scenes = new SceneManager(this);
         Ads = new TestAdNetwork(this, AdFill.Always);
         RatePrompt = new RatePromptService(this);
+        Gate = new GrownUpsGate(this);
+        Mixer = new AudioMixer(this);
+        Links = new LinkOpener(this);
     }
 
     public GameLog Log { get; } = new();
@@ -50,10 +54,17 @@ public sealed class World
     public GameRandom Random { get; }
     public IPreferenceStore Prefs { get; set; }
     public IAudioOutput Audio { get; set; }
+    public AudioMixer Mixer { get; }
     public IAppHost App { get; set; } = new RecordingAppHost();
+
+    /// <summary>The wall clock, for what must count across restarts (the break reminder's
+    /// hour); game time is <see cref="Time"/>.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
     public IRenderer? Renderer { get; set; }
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
+    public GrownUpsGate Gate { get; }
+    public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -83,6 +94,8 @@ public sealed class World
         DeltaTime = dt;
 
         Input.BeginFrame();
+        Gate.Update();
+        Links.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
@@ -94,6 +107,7 @@ public sealed class World
         CommitRemovals();
         Scenes.ApplyRequested();
         Audio.Update();
+        Mixer.Update();
     }
 
     /// <summary>Draws the world as it stands, for a window frame that needs no step.</summary>

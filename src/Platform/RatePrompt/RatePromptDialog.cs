@@ -6,6 +6,18 @@ internal sealed class RatePromptDialog
 {
     private const int Order = 20000;
 
+    // The prompt's words, in one place.
+    public const string GatePurpose = "to rate Handy House in the app store";
+    private const string Question = "Do you like Handy House?";
+    private const string Hint = "Ask a grown-up to give us some stars!";
+    private const string RateLabel = "Rate";
+    private const string LaterLabel = "Later";
+    private const string NoThanksLabel = "No thanks";
+
+    // The panel's sprite has a frame about 0.25 units wide: every word stays inside it.
+    private const float PanelWidth = 11f;
+    private const float PanelHeight = 6.4f;
+
     private readonly SceneObject _root;
 
     private RatePromptDialog(SceneObject root) => _root = root;
@@ -24,32 +36,34 @@ internal sealed class RatePromptDialog
         Sprite(root, "common/dark_layer.svg", 40f, 12f, Order, new Rgba(1f, 1f, 1f, 0.8f));
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
-        Sprite(panel, "common/panel.svg", 9f, 6f, Order + 1, Rgba.White);
-        Label(world, panel, "question", 0f, 1.7f, "Do you like Handy House?", 0.7f);
-        Label(world, panel, "hint", 0f, 0.8f, "Ask a grown-up to give us some stars!", 0.45f);
+        Sprite(panel, "common/panel.svg", PanelWidth, PanelHeight, Order + 1, Rgba.White);
+        Label(world, panel, "question", 0f, 2.25f, Question, 0.6f);
+        Label(world, panel, "hint", 0f, 1.55f, Hint, 0.4f);
         Star(world, panel, -1.2f);
         Star(world, panel, 0f);
         Star(world, panel, 1.2f);
 
-        Choice(world, panel, "rate", -2.8f, "common/button_round_green.svg", "Rate", () => answer(RateAnswer.Rate));
-        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "Later", () => answer(RateAnswer.Later)).Back = true;
-        Choice(world, panel, "no thanks", 2.8f, "common/button_round_red.svg", "No thanks", () => answer(RateAnswer.NoThanks));
+        Choice(world, panel, "rate", -3f, "common/button_round_green.svg", "common/star.svg", RateLabel, () => answer(RateAnswer.Rate));
+        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "common/icon_replay.svg", LaterLabel, () => answer(RateAnswer.Later)).Back = true;
+        Choice(world, panel, "no thanks", 3f, "common/button_round_red.svg", "common/icon_no.svg", NoThanksLabel, () => answer(RateAnswer.NoThanks));
         return new RatePromptDialog(root);
     }
 
     private static void Star(World world, SceneObject panel, float x)
     {
-        SceneObject star = Child(world, panel, "star", x, -0.2f);
+        SceneObject star = Child(world, panel, "star", x, 0.65f);
         Sprite(star, "common/star.svg", 0.9f, 0.9f, Order + 2, Rgba.White);
     }
 
-    private static Button Choice(World world, SceneObject panel, string name, float x, string sprite, string label, Action onTap)
+    private static Button Choice(World world, SceneObject panel, string name, float x, string sprite, string iconSprite, string label, Action onTap)
     {
-        SceneObject button = Child(world, panel, name, x, -1.9f);
-        Sprite(button, sprite, 1.3f, 1.3f, Order + 2, Rgba.White);
+        SceneObject button = Child(world, panel, name, x, -0.95f);
+        Sprite(button, sprite, 1.4f, 1.4f, Order + 2, Rgba.White);
         Button tap = button.AddComponent<Button>();
         tap.AddListener(onTap);
-        Label(world, button, "label", 0f, -0.95f, label, 0.4f);
+        SceneObject icon = Child(world, button, "icon", 0f, 0f);
+        Sprite(icon, iconSprite, 0.75f, 0.75f, Order + 3, Rgba.White);
+        Label(world, button, "label", 0f, -1.25f, label, 0.4f);
         return tap;
     }
 

@@ -2,8 +2,10 @@ namespace HandyHouse.Platform.RatePrompt;
 
 /// <summary>
 /// A small in-game rate prompt. It counts custom events in the preference store and shows its
-/// dialog when asked from the second event on. "Rate" (which opens the store page) and
-/// "No thanks" end it for good; "Later" asks again three events later. Its keys are its own.
+/// dialog when asked from the second event on. "Rate" asks the grown-ups' gate and opens the
+/// store page; only once the page opened is the prompt done for good, so a refused gate or a
+/// link that fails lets it ask again at the next event. "No thanks" ends it for good; "Later"
+/// asks again three events later. Its keys are its own.
 /// </summary>
 public sealed class RatePromptService(World world, string storeLink = RatePromptService.DefaultStoreLink) : IRatePrompt
 {
@@ -51,8 +53,7 @@ public sealed class RatePromptService(World world, string storeLink = RatePrompt
         switch (answer)
         {
             case RateAnswer.Rate:
-                world.Prefs.SetInt(AnswerKey, Rated);
-                world.App.OpenLink(StoreLink);
+                world.Links.Open(RatePromptDialog.GatePurpose, StoreLink, opened: () => world.Prefs.SetInt(AnswerKey, Rated));
                 break;
             case RateAnswer.NoThanks:
                 world.Prefs.SetInt(AnswerKey, Declined);

@@ -127,7 +127,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
             spec.Components.Add(new(typeof(Rigidbody2D), () => new Rigidbody2D { GravityScale = gravity }));
         }
         if (Component(node, at, "animator", "motion", "enabled", "speed", "amount") is { } an) ReadAnimator(spec, an, at + ".animator");
-        if (Component(node, at, "audio", "clip", "loop", "volume", "enabled", "playOnEnable") is { } au) ReadAudio(spec, au, at + ".audio");
+        if (Component(node, at, "audio", "clip", "loop", "volume", "enabled", "playOnEnable", "music") is { } au) ReadAudio(spec, au, at + ".audio");
         if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
         if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
@@ -214,7 +214,8 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         float volume = FloatOf(map, "volume", at) ?? 1f;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
         bool playOnEnable = BoolOf(map, "playOnEnable", at) ?? true;
-        spec.Components.Add(new(typeof(AudioSource), () => new AudioSource { Clip = clip, Loop = loop, Volume = volume, Enabled = enabled, PlayOnEnable = playOnEnable }));
+        AudioChannel channel = BoolOf(map, "music", at) == true ? AudioChannel.Music : AudioChannel.Effects;
+        spec.Components.Add(new(typeof(AudioSource), () => new AudioSource { Clip = clip, Loop = loop, Volume = volume, Enabled = enabled, PlayOnEnable = playOnEnable, Channel = channel }));
     }
 
     private void ReadParticles(ObjectSpec spec, MapNode map, string at)

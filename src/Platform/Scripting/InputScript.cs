@@ -22,7 +22,7 @@ public readonly record struct ScriptTarget(ScriptTargetKind Kind, float X, float
 
 public enum ScriptTargetKind { Screen, World, Object }
 
-public enum ScriptVerb { Wait, Press, Move, Release, Tap, Hold, Key }
+public enum ScriptVerb { Wait, Press, Move, Release, Tap, Hold, Key, Gate }
 
 /// <summary>One line of an input script. Seconds is the wait, or the time of a move (0: one
 /// frame); Key is the key's name.</summary>
@@ -33,13 +33,14 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// A script of pointer and key input, one command a line, '#' starting a comment:
 /// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
-/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c> (answers the open grown-ups' gate). A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
 /// in world units or <c>"path/of/object"</c>.
 /// </summary>
 public sealed class InputScript
 {
-    /// <summary>The keys a script can press; the host acts on all but the back key.</summary>
-    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a"];
+    /// <summary>The keys a script can press; the host acts on all but the back key. The digits
+    /// are typed into the grown-ups' gate (a recording of a grown-up typing holds them).</summary>
+    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
@@ -127,8 +128,11 @@ public sealed class InputScript
                 if (!KeyNames.Contains(key))
                     throw new FormatException($"unknown key \"{rest}\" (known: {string.Join(", ", KeyNames)})");
                 return new ScriptCommand(number, ScriptVerb.Key, Key: key);
+            case "gate":
+                if (rest.Length != 0) throw new FormatException($"gate takes nothing, found \"{rest}\"");
+                return new ScriptCommand(number, ScriptVerb.Gate);
             default:
-                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, hold, key)");
+                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, hold, key, gate)");
         }
     }
 

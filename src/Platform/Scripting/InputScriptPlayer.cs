@@ -4,7 +4,8 @@ namespace HandyHouse.Platform.Scripting;
 /// Plays an input script into a world, one frame at a time: call <see cref="Frame"/> before each
 /// world step. Steps are counted at 60 frames a second: a wait of 0.5 s holds 30 frames, a move
 /// over 0.5 s takes 30 steps, a hold of 1 s presses, stays 60 steps and releases in the 60th;
-/// every other command takes one frame (a tap two: press, release).
+/// every other command takes one frame (a tap two: press, release; <c>gate</c> two for each of
+/// the gate's buttons it taps).
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -20,6 +21,8 @@ public sealed class InputScriptPlayer
     private float _moveFromX, _moveFromY, _moveToX, _moveToY;
     private int _moveSteps;
     private bool _tapReleasePending;
+    private IReadOnlyList<Vec3>? _gateTaps;
+    private int _gateTap;
 
     /// <param name="hostKey">Keys other than the back key ("f11"), for the host to act on.</param>
     public InputScriptPlayer(InputScript script, string fileName, Action<string> hostKey)
@@ -98,6 +101,9 @@ public sealed class InputScriptPlayer
                     world.Input.Set(_x, _y, false);
                     NextCommand();
                     return;
+                case ScriptVerb.Gate:
+                    AnswerGate(world, c);
+                    return;
                 case ScriptVerb.Key:
                     if (c.Key is "escape" or "back") world.Input.PressBack();
                     else _hostKey(c.Key!);
@@ -105,6 +111,45 @@ public sealed class InputScriptPlayer
                     return;
             }
         }
+    }
+
+    // Taps the gate's buttons through the pointer, as a grown-up's finger would, so the line
+    // passes the same buttons and hit boxes a person uses.
+    private void AnswerGate(World world, ScriptCommand c)
+    {
+        if (_gateTaps is null)
+        {
+            _gateTaps = world.Gate.ScriptAnswer();
+            _gateTap = 0;
+            if (_gateTaps.Count == 0)
+            {
+                _gateTaps = null;
+                Error = $"{_fileName}:{c.Line}: no grown-ups' gate is open in scene \"{world.Scenes.ActiveScene}\"";
+                _index = _script.Commands.Count;
+                return;
+            }
+            if (_down)
+            {
+                // A press still held from an earlier line lets go first.
+                _down = false;
+                world.Input.Set(_x, _y, false);
+                return;
+            }
+        }
+        if (!_down)
+        {
+            Vec3 at = world.Camera.WorldToScreen(_gateTaps[_gateTap]);
+            _x = at.X;
+            _y = at.Y;
+            _down = true;
+            world.Input.Set(_x, _y, true);
+            return;
+        }
+        _down = false;
+        world.Input.Set(_x, _y, false);
+        if (++_gateTap < _gateTaps.Count) return;
+        _gateTaps = null;
+        NextCommand();
     }
 
     private void NextCommand()

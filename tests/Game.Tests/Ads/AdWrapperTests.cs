@@ -47,12 +47,12 @@ public sealed class AdWrapperTests
         ads.ShowInterstitial();
         _stage.Frames(2);
         CloseAd();                          // inter-1 is asked for, and fails
-        _stage.Seconds(1.1f);               // inter-2 is asked for at once, and fills
+        _stage.Seconds(2.1f);               // inter-2 is asked for a second later, and fills
         _stage.Seconds(1.1f);
         ads.ShowInterstitial();
         _stage.Frames(2);
         CloseAd();                          // inter-0 fails, inter-1 fills
-        _stage.Seconds(2.2f);
+        _stage.Seconds(3.2f);
 
         Assert.Equal(["inter-0", "inter-1", "inter-2", "inter-0", "inter-1"], _network.Loads.ConvertAll(l => l.UnitId));
         Assert.Equal(1, ads.interstitialCounter);
@@ -83,19 +83,20 @@ public sealed class AdWrapperTests
     }
 
     [Fact]
-    public void Initialising_again_before_the_answer_starts_the_network_again_and_after_it_does_nothing()
+    public void Initialising_again_before_or_after_the_answer_starts_the_network_once()
     {
         MobAdsNetwork ads = Wrapper(AdFill.Always);
         ads.InitializeAds();
+        _stage.Frames();
         ads.InitializeAds();
-        Assert.Equal(2, _network.InitializeCalls);
+        Assert.Equal(1, _network.InitializeCalls);
         _stage.Seconds(2f);
         int loads = _network.Loads.Count;
 
         ads.InitializeAds();
         _stage.Seconds(2f);
 
-        Assert.Equal(2, _network.InitializeCalls);
+        Assert.Equal(1, _network.InitializeCalls);
         Assert.True(ads.initialized);
         Assert.True(_network.PauseAppWhileAdShown);
         Assert.Equal(loads, _network.Loads.Count);
@@ -167,31 +168,112 @@ public sealed class AdWrapperTests
     }
 
     [Fact]
-    public void A_failed_rewarded_load_is_retried_at_once_with_the_same_unit()
+    public void The_retry_delay_doubles_from_one_second_up_to_a_minute_and_a_fill_starts_it_again()
     {
-        MobAdsNetwork ads = Wrapper(AdFill.Never, ids: [], banner: false);
-        ads.InitializeAds();
-        _stage.Seconds(2.6f);
+        var delay = new RetryDelay();
+        float[] waits = [.. Enumerable.Range(0, 9).Select(_ => delay.Next())];
+        Assert.Equal([1f, 2f, 4f, 8f, 16f, 32f, 60f, 60f, 60f], waits);
+        delay.Reset();
+        Assert.Equal(1f, delay.Next());
+    }
 
-        Assert.Equal([ads.RewardedVideoId, ads.RewardedVideoId, ads.RewardedVideoId],
-            _network.Loads.ConvertAll(l => l.UnitId));
-        Assert.Equal(2, _stage.Log.Count(l => l == "RewardedAdFailedToLoad event received with message: " + TestAdNetwork.NoFillMessage));
+    /// <summary>The game seconds between the start of each load of one kind and the next one,
+    /// less the network's own answer time: the wrapper's wait after each answer.</summary>
+    private List<double> WaitsBetweenLoads(AdKind kind, float seconds)
+    {
+        var starts = new List<double>();
+        int seen = 0;
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            _stage.Frames();
+            for (; seen < _network.Loads.Count; seen++)
+                if (_network.Loads[seen].Kind == kind) starts.Add(World.Time);
+        }
+        return [.. starts.Zip(starts.Skip(1), (a, b) => Math.Round(b - a - TestAdNetwork.LoadTime, 1))];
+    }
+
+    [Theory]
+    [InlineData(AdKind.Interstitial)]
+    [InlineData(AdKind.Rewarded)]
+    public void A_failed_load_is_tried_again_after_a_growing_wait(AdKind kind)
+    {
+        MobAdsNetwork ads = Wrapper(AdFill.Never, ids: kind == AdKind.Interstitial ? ["inter-0", "inter-1"] : [], banner: false, rewarded: kind == AdKind.Rewarded);
+        ads.InitializeAds();
+        List<double> waits = WaitsBetweenLoads(kind, 200f);
+        Assert.Equal([1, 2, 4, 8, 16, 32, 60], waits.Take(7));
+        if (kind == AdKind.Interstitial)
+            Assert.Equal(["inter-0", "inter-1", "inter-0"], _network.Loads.Take(3).Select(l => l.UnitId));
     }
 
     [Fact]
-    public void The_banner_shows_at_the_top_once_loaded_and_hides_and_shows_on_request()
+    public void A_load_that_fills_starts_the_waits_again_at_one_second()
     {
+        // Every other load fills; each filled interstitial is shown and closed at once, so the
+        // loads go: fill, fail, fill, fail, fill.
+        MobAdsNetwork ads = Wrapper(AdFill.Alternate, banner: false, rewarded: false);
+        ads.InitializeAds();
+        var starts = new List<double>();
+        for (int frame = 0; frame < 20 * 60 && _network.Loads.Count < 5; frame++)
+        {
+            _stage.Frames();
+            while (starts.Count < _network.Loads.Count) starts.Add(World.Time);
+            if (World.Find("test ad/close") is not null) CloseAd();
+            else if (MobAdsNetwork.interstitial?.IsLoaded() == true) ads.ShowInterstitial();
+            while (starts.Count < _network.Loads.Count) starts.Add(World.Time);
+        }
+        Assert.Equal([true, false, true, false, true], _network.Loads.Select(l => l.Filled));
+        // After each failure, one second: the fill between them started the waits again.
+        Assert.Equal(1, Math.Round(starts[2] - starts[1] - TestAdNetwork.LoadTime, 1));
+        Assert.Equal(1, Math.Round(starts[4] - starts[3] - TestAdNetwork.LoadTime, 1));
+    }
+
+    [Fact]
+    public void The_banner_loads_in_the_menu_but_shows_on_the_room_selection_only()
+    {
+        foreach (string scene in new[] { GameKeys.MainMenu, GameKeys.Selection, GameKeys.Bathroom })
+            World.Scenes.Register(scene, w => w.CreateObject(scene + " root"));
+        World.Scenes.LoadNow(GameKeys.MainMenu);
         MobAdsNetwork ads = Wrapper(AdFill.Always, rewarded: false);
         ads.InitializeAds();
         _stage.Seconds(2f);
         SceneObject strip = World.Find("test banner")!;
-        Assert.True(strip.ActiveSelf);
         Assert.Contains("HandleAdLoaded event received", _stage.Log);
+        Assert.False(strip.ActiveSelf);
+        ads.showBanner();                   // the test panel's button: still not in the menu
+        _stage.Frames();
+        Assert.False(strip.ActiveSelf);
 
+        World.Scenes.Load(GameKeys.Selection);
+        _stage.Frames(2);
+        Assert.True(strip.ActiveSelf);
+        Assert.True(ads.BannerShown);
         ads.HideBanner();
         Assert.False(strip.ActiveSelf);
         ads.showBanner();
         Assert.True(strip.ActiveSelf);
+
+        World.Scenes.Load(GameKeys.Bathroom);
+        _stage.Frames(2);                   // the load, then the room's first frame, hidden before it draws
+        Assert.False(strip.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_changed_consent_answer_reaches_the_second_network_and_the_next_request()
+    {
+        MobAdsNetwork ads = Wrapper(AdFill.Always, banner: false, rewarded: false);
+        ads.InitializeAds();
+        _stage.Seconds(2f);
+        Assert.False(_network.MediationConsent);
+
+        ConsentQuestion.Record(World, personalised: true);
+        Assert.True(_network.MediationConsent);
+        ads.LoadInterstitial();
+        Assert.False(_network.Loads[^1].Request.Extras.ContainsKey("npa"));
+
+        ConsentQuestion.Record(World, personalised: false);
+        Assert.False(_network.MediationConsent);
+        ads.LoadInterstitial();
+        Assert.Equal("1", _network.Loads[^1].Request.Extras["npa"]);
     }
 
     [Fact]
@@ -232,6 +314,8 @@ public sealed class AdWrapperTests
         MobAdsNetwork ads = Wrapper(AdFill.Always);
         ads.PackageName = package;
         ads.RateUs();
+        _stage.Frames();
+        _stage.PassGate();
         Assert.Equal([link], ((RecordingAppHost)World.App).OpenedLinks);
     }
 }

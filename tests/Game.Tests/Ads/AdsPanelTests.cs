@@ -1,4 +1,5 @@
 using HandyHouse.Game.Ads;
+using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
@@ -16,6 +17,7 @@ public sealed class AdsPanelTests
     {
         ShellStatics.Reset();
         _stage = new Stage();
+        _stage.World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         _stage.World.Ads = new TestAdNetwork(_stage.World, AdFill.Alternate);
         MobAdsNetwork ads = _stage.Object("ads").AddComponent<MobAdsNetwork>();
         ads.InterstitialIds = ["inter-0"];
@@ -56,10 +58,23 @@ public sealed class AdsPanelTests
         _panel.ShowRewardedAd();            // not loaded yet
         _stage.Seconds(2f);                 // with alternate fill: inter-0 fills, the rewarded one fails and reloads
         _panel.ShowRewardedAd();
-        _stage.Seconds(1f);                 // the reload fills
+        _stage.Seconds(2f);                 // the reload, a second after the failure, fills
         _panel.ShowRewardedAd();
         _stage.Seconds(TestAdNetwork.RewardCountdown + 0.2f);
 
         Assert.Equal(("1", "2"), (_panel.successCount.Value, _panel.failCOunt.Value));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void The_panel_cannot_start_ads_before_the_privacy_notice_is_accepted(int policyOff)
+    {
+        _stage.World.Prefs.SetInt(GameKeys.PolicyOff, policyOff);
+        _panel.InitializeAds();
+        _stage.Seconds(2f);
+        Assert.Equal(0, ((TestAdNetwork)_stage.World.Ads).InitializeCalls);
+        Assert.False(MobAdsNetwork.instance!.initialized);
+        Assert.Contains(_stage.Log, l => l.StartsWith("ads test panel: the privacy notice is not accepted yet", StringComparison.Ordinal));
     }
 }

@@ -102,19 +102,21 @@ public sealed class ConsentTests
     [Theory]
     [InlineData("accept", 1)]
     [InlineData("decline", 0)]
-    public void The_consent_panel_asks_once_and_keeps_the_answer(string answer, int stored)
+    public void The_consent_panel_keeps_the_answer_given_behind_the_gate_and_shows_it_on_later_starts(string answer, int stored)
     {
         ConcentAndPolicy consent = ConsentPanel();
         Assert.True(consent.consentPanel.ActiveSelf);
         Assert.Equal(0, _network.InitializeCalls);
 
         if (answer == "accept") consent.Accept(); else consent.Decline();
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        _stage.PassGate();
 
         Assert.Equal(stored, World.Prefs.GetInt(GameKeys.ConsentSet));
-        Assert.False(consent.consentPanel.ActiveSelf);
         Assert.Equal(1, _network.InitializeCalls);
 
-        // The next start (the answer is in the store): the panel stays hidden and ads start.
+        // The next start (the answer is in the store): ads start, and the question stays in
+        // view with the answer given, so it can be changed.
         ShellStatics.Reset();
         var next = new Stage(World.Prefs);
         var network = new TestAdNetwork(next.World, AdFill.Always);
@@ -124,11 +126,44 @@ public sealed class ConsentTests
         ConcentAndPolicy again = view.AddComponent<ConcentAndPolicy>();
         again.consentPanel = next.Object("consent panel", parent: view);
         again.privacyPanel = next.Object("privacy text", parent: view, active: false);
+        again.answerLine = next.Object("answer", parent: view).AddComponent<Text>();
         next.Frames();
 
-        Assert.False(again.consentPanel.ActiveSelf);
+        Assert.True(again.consentPanel.ActiveSelf);
+        Assert.Equal(ConsentQuestion.Describe(stored == 1), again.answerLine.Value);
         Assert.Equal(1, network.InitializeCalls);
         Assert.Equal(stored, next.World.Prefs.GetInt(GameKeys.ConsentSet));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(100, false)]
+    [InlineData(1, true)]
+    [InlineData(-5, true)]
+    [InlineData(99, true)]
+    public void Only_one_hundred_counts_as_the_notice_accepted_and_any_other_value_can_be_passed(int? stored, bool shown)
+    {
+        if (stored is int v) World.Prefs.SetInt(GameKeys.PolicyOff, v);
+        AdsConsent notice = Notice();
+        Assert.Equal(shown, notice.gameObject.ActiveSelf);
+        Assert.Equal(stored is not (null or 0 or 100), _stage.Log.Any(l => l.StartsWith("PolicyOff holds", StringComparison.Ordinal)));
+        notice.ButtonTapped();
+        Assert.False(notice.gameObject.ActiveSelf);
+        Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
+        Assert.Equal(1, _network.InitializeCalls);
+    }
+
+    [Fact]
+    public void The_privacy_view_opened_while_the_network_starts_does_not_start_it_twice()
+    {
+        World.Prefs.SetInt(GameKeys.PolicyOff, 100);
+        World.Prefs.SetInt(GameKeys.ConsentSet, 0);
+        Notice();
+        _stage.Seconds(0.2f);
+        ConsentPanel();
+        _stage.Seconds(2f);
+        Assert.Equal(1, _network.InitializeCalls);
+        Assert.True(MobAdsNetwork.instance!.initialized);
     }
 
     [Fact]

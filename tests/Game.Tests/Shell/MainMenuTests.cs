@@ -82,8 +82,8 @@ public sealed class MainMenuTests
         Open(notice: situation == "privacy notice up");
         switch (situation)
         {
-            case "privacy view open": _menu.Menu.privacy(); break;
-            case "privacy view closed with OK": _menu.Menu.privacy(); _menu.Menu.OK(); break;
+            case "privacy view open": OpenPrivacy(); break;
+            case "privacy view closed with OK": OpenPrivacy(); _menu.Menu.OK(); break;
             case "exit pop-up already open": _menu.Menu.Exitbtn(); break;
         }
 
@@ -91,6 +91,14 @@ public sealed class MainMenuTests
         _stage.Frames();
 
         Assert.Equal(popupOpen, _menu.Menu.Exitpopup.ActiveSelf);
+    }
+
+    private void OpenPrivacy()
+    {
+        _menu.Menu.privacy();
+        _stage.Frames();
+        GrownUp.PassGate(_stage.Host);
+        Assert.True(_menu.Menu.privacyCanvas.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using HandyHouse.Game.Ads;
 using HandyHouse.Game.Shell;
+using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
@@ -92,11 +93,13 @@ public sealed class MenuSceneFileTests
         Assert.True(music.IsPlaying);
 
         Tap("privacy button");
+        Assert.False(World.Find("privacy view")!.ActiveSelf);
+        GrownUp.PassGate(_host);
         Assert.True(MainMenuScript.isPolicy);
-        Assert.True(World.Find("privacy view/panel/consent")!.ActiveSelf);
-        Tap("privacy view/panel/consent/decline");
+        Tap("privacy view/panel/ads/no");
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
-        Tap("privacy view/panel/more");
+        Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/ads/answer")!.GetComponent<Text>()!.Value);
+        Tap("privacy view/panel/ads/more");
         Assert.True(World.Find("privacy view/privacy text")!.ActiveSelf);
         Tap("privacy view/privacy text/ok");
         Tap("privacy view/panel/ok");
@@ -121,6 +124,59 @@ public sealed class MenuSceneFileTests
         Assert.False(World.Find("ads test panel")!.ActiveSelf);
         Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
+
+    /// <summary>The privacy view is the grown-ups' corner: the privacy button asks the gate.</summary>
+    private void OpenPrivacyView(bool grownUp = true)
+    {
+        World.Prefs.SetInt(GameKeys.PolicyOff, 100);
+        World.Scenes.LoadNow(GameKeys.MainMenu);
+        _host.Step(2);
+        Tap("privacy button");
+        Assert.True(Gate().IsOpen);
+        if (grownUp) GrownUp.PassGate(_host); else GrownUp.FailGate(_host);
+        Assert.Equal(grownUp, World.Find("privacy view")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_privacy_text_answers_nothing_under_it()
+    {
+        OpenPrivacyView();
+        int gateLines = _host.Lines.Count(l => l.StartsWith("gate:", StringComparison.Ordinal));
+        Tap("privacy view/panel/ads/more");
+        foreach (string under in new[] { "privacy view/panel/ads/yes", "privacy view/panel/ads/no", "privacy view/panel/ok",
+                     "privacy view/panel/rooms/open all", "privacy view/panel/music/step 0" })
+            Tap(under);
+
+        Assert.False(Gate().IsOpen);
+        Assert.Equal(gateLines, _host.Lines.Count(l => l.StartsWith("gate:", StringComparison.Ordinal)));
+        Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
+        Assert.False(World.Prefs.HasKey(GameKeys.Lock1));
+        Assert.False(World.Prefs.HasKey(GameKeys.MusicVolume));
+        Assert.True(World.Find("privacy view")!.ActiveSelf);
+        Tap("privacy view/privacy text/ok");
+        Assert.False(World.Find("privacy view/privacy text")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("yes", true, 1)]
+    [InlineData("yes", false, null)]
+    [InlineData("no", true, 0)]
+    [InlineData("no", false, null)]
+    public void The_consent_answer_is_given_behind_the_gate_and_can_be_changed(string button, bool grownUp, int? stored)
+    {
+        OpenPrivacyView(grownUp);
+        // A child refused at the gate reaches no answer: the corner stays closed under the finger.
+        Tap("privacy view/panel/ads/" + button);
+        Assert.Equal(stored, World.Prefs.HasKey(GameKeys.ConsentSet) ? World.Prefs.GetInt(GameKeys.ConsentSet) : null);
+        if (!grownUp) return;
+
+        // Asked again: still in view, and the other answer replaces the first.
+        Assert.True(World.Find("privacy view/panel/ads")!.ActiveInHierarchy);
+        Tap(button == "yes" ? "privacy view/panel/ads/no" : "privacy view/panel/ads/yes");
+        Assert.Equal(button == "yes" ? 0 : 1, World.Prefs.GetInt(GameKeys.ConsentSet));
+    }
+
+    private Platform.Gate.GrownUpsGate Gate() => World.Gate;
 
     [Fact]
     public void The_selection_opens_the_kitchen_after_lock_two_and_keeps_the_bedroom_locked()

@@ -28,7 +28,7 @@ public sealed class RatePromptServiceTests
                     _prompt.ShowRatePrompt();
                     shown.Add(!before && _prompt.IsShowing ? '+' : '.');
                     break;
-                case 'r': _prompt.Answer(RateAnswer.Rate); break;
+                case 'r': _prompt.Answer(RateAnswer.Rate); _t.Frames(); PassGate(); break;
                 case 'l': _prompt.Answer(RateAnswer.Later); break;
                 case 'n': _prompt.Answer(RateAnswer.NoThanks); break;
             }
@@ -51,12 +51,50 @@ public sealed class RatePromptServiceTests
         Assert.Equal(expected, Play(script));
     }
 
+    /// <summary>A grown-up types the digits the gate asks for in words.</summary>
+    private void PassGate()
+    {
+        string[] words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+        string text = _t.World.Find("grown-ups gate/panel/instruction")!.GetComponent<Text>()!.Value;
+        foreach (string w in text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
+        {
+            int n = Array.IndexOf(words, w);
+            if (n <= 0) continue;
+            _t.World.Input.PressKey(HandyHouse.Platform.Gate.GrownUpsGate.DigitKey(n));
+            _t.Frames();
+        }
+    }
+
     [Fact]
-    public void Rate_opens_the_store_link_once_through_the_system()
+    public void Rate_asks_the_gate_and_opens_the_store_link_once()
     {
         Play("eer");
         Play("eee");
         Assert.Equal(["market://details?id=test.game"], ((RecordingAppHost)_t.World.App).OpenedLinks);
+        Assert.Equal(["gate: shown", "gate: passed", "link: opened market://details?id=test.game"],
+            _t.Log.Where(l => l.StartsWith("gate:", StringComparison.Ordinal) || l.StartsWith("link:", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "no opener")]
+    public void Rate_is_kept_only_once_the_link_opened_so_a_refused_gate_or_a_failed_link_asks_again(bool passGate, string? failure)
+    {
+        var app = (RecordingAppHost)_t.World.App;
+        app.LinkFailure = failure;
+        Play("ee");
+        _prompt.Answer(RateAnswer.Rate);
+        _t.Frames();
+        if (passGate) PassGate();
+        else
+        {
+            _t.World.Input.PressBack();
+            _t.Frames();
+        }
+        Assert.False(_t.World.Prefs.HasKey(RatePromptService.AnswerKey));
+        Assert.Empty(app.OpenedLinks);
+        Assert.Equal(passGate ? 1 : 0, _t.Log.Count(l => l == "link: could not open market://details?id=test.game (no opener)"));
+        Assert.Equal("+", Play("e"));
     }
 
     [Fact]

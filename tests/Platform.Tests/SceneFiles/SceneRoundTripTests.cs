@@ -67,6 +67,7 @@ public sealed class SceneRoundTripTests
         Assert.Equal(0.5f, speaker.Volume);
         Assert.False(speaker.Enabled);
         Assert.False(speaker.PlayOnEnable);
+        Assert.Equal(AudioChannel.Music, speaker.Channel);
     }
 
     [Fact]
