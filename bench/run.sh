@@ -9,6 +9,8 @@
 #   GAME=/path/to/handyhouse bench/run.sh   measure another build of the game (same flags)
 #   CORES=2,3 bench/run.sh            the two cores of the small-machine frame test
 #   bench/run.sh colliders            only the overlapping-trigger cost (60 bedroom frames)
+#   bench/run.sh idle frame_cost      only these parts (idle frame_cost frames_on_two_cores loads
+#                                     full_screen memory_and_engine play_through colliders)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -42,7 +44,7 @@ repeat() {
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "nan" }'; }
 
 # verdict VALUE OP LIMIT: "met" or "NOT met".
-verdict() { awk -v v="$1" -v l="$3" -v op="$2" 'BEGIN { ok = (op == "<=") ? v <= l : (op == "<") ? v < l : v >= l; print ok ? "met" : "NOT met" }'; }
+verdict() { awk -v v="$1" -v l="$3" -v op="$2" 'BEGIN { if (v !~ /^[0-9.]+$/) { print "not measured"; exit } ok = (op == "<=") ? v <= l : (op == "<") ? v < l : v >= l; print ok ? "met" : "NOT met" }'; }
 
 if [[ ${1:-} != --one ]]; then
     if [[ -z ${GAME:-} ]]; then
@@ -86,6 +88,22 @@ cpu_seconds() {
     awk -v a="$a" -v b="$b" -v t="$tick" 'BEGIN { printf "%.3f\n", (b - a) / t / 10 }'
 }
 
+cpu_per_frame() {
+    # cpu_per_frame game|bare FLAGS...: CPU milliseconds (all threads) a frame, unpaced: the
+    # difference between runs of 700 and 100 frames, so start-up and load fall out. Unlike the
+    # idle figure it hardly depends on what else the machine runs.
+    local which=$1; shift
+    local n t=() 
+    for n in 100 700; do
+        if [[ $which == game ]]; then
+            t+=("$(/usr/bin/time -f "%U %S" "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
+        else
+            t+=("$(/usr/bin/time -f "%U %S" "$bare" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
+        fi
+    done
+    awk -v a="${t[0]}" -v b="${t[1]}" 'BEGIN { split(a, x, " "); split(b, y, " "); printf "%.3f\n", ((y[1] + y[2]) - (x[1] + x[2])) * 1000 / 600 }'
+}
+
 # game_figure PATTERN FLAGS... / bare_figure PATTERN FLAGS...: one figure of a --bench output;
 # P99=1 takes the p99 of the line.
 game_figure() { local p=$1; shift; run_game --bench "$@" | field "$p"; }
@@ -105,6 +123,17 @@ idle() {
     b=$(repeat xv 1280x720 cpu_seconds bare --seconds 60)
     g=$(repeat xv 1280x720 cpu_seconds game --scene "main menu")
     echo "bare window: $b; main menu (first start, privacy notice shown): $g; ratio $(ratio "$g" "$b") (aim <= 1: $(verdict "$g" "<=" "$b"))"
+}
+
+frame_cost() {
+    echo "## CPU a frame, 1280x720, unpaced (milliseconds of CPU time, all threads)"
+    local b g scene
+    b=$(repeat xv 1280x720 cpu_per_frame bare)
+    echo "bare window: $b ms"
+    for scene in "${SCENES[@]}"; do
+        g=$(repeat xv 1280x720 cpu_per_frame game --scene "$scene")
+        echo "$scene: $g ms; ratio $(ratio "$g" "$b")"
+    done
 }
 
 frames_on_two_cores() {
@@ -205,6 +234,7 @@ if (($# > 0)); then
     for part in "$@"; do "$part"; done
 else
     idle
+    frame_cost
     frames_on_two_cores
     loads
     full_screen
