@@ -57,8 +57,9 @@ def background(W=1778, H=1000):
     b += fill(rect(860, 900, 300, 70, 14), "#7fd1b9", sw=6)         # bath mat
     for x in range(880, 1150, 30):
         b += line(path(f"M{x},904 V966"), "#a8e3d2", 6)
-    b += fill(path("M1690,900 L1710,840 H1770 L1790,900 Z"), "#ff8a3d", sw=6)   # plant pot
-    b += merged([ell(1720, 800, 22, 50), ell(1760, 790, 20, 56), ell(1740, 770, 18, 64)], "#4fc25a", sw=6)
+    # the plant stands wholly inside the picture's right edge, pot and leaves
+    b += fill(path("M1620,900 L1640,840 H1700 L1720,900 Z"), "#ff8a3d", sw=6)   # plant pot
+    b += merged([ell(1650, 800, 22, 50), ell(1690, 790, 20, 56), ell(1670, 770, 18, 64)], "#4fc25a", sw=6)
     return b
 
 
@@ -562,6 +563,9 @@ def make(w):
     w.put(P + "water_drop", 50, 70, water_drop(), "water drop (a leak)")
     w.put(P + "mirror_frame", FW, FH, mirror_frame(), f"peach mirror frame; its {MW} x {MH} opening is centred and shows the dark backing")
     w.put(P + "mirror_new", MW, MH, mirror_glass(MW, MH), "whole clean mirror glass, fits the frame's opening")
+    # The close-up's new glass is put in at the scale a press leaves it (1.1), in a frame at 1.4.
+    w.put(P + "mirror_new_closeup", round(MW * 1.4 / 1.1), round(MH * 1.4 / 1.1), mirror_glass(round(MW * 1.4 / 1.1), round(MH * 1.4 / 1.1)),
+          "the new glass of the mirror close-up: at scale 1.1 it fills the opening of mirror_frame at scale 1.4")
     for k in range(1, 5):
         where = {1: "top left", 2: "top right", 3: "bottom left", 4: "bottom right"}[k]
         w.put(P + f"mirror_broken_piece_{k}", MW / 2, MH / 2, mirror_piece(k),

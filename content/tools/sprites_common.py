@@ -133,6 +133,29 @@ def sparkle(cx, cy, r, color="#fffbe0", edge="#ffb300", sw=3):
     return fill(path(d), color, sw=sw, stroke=edge)
 
 
+def face(cx, cy, s=1.0, mouth="smile"):
+    """Two shiny eyes, pink cheeks and a mouth: the friendly face of germs, bins and stars."""
+    b = fill(ell(cx - 14 * s, cy - 4 * s, 8 * s, 10 * s), WHITE, sw=3 * s) + fill(ell(cx + 14 * s, cy - 4 * s, 8 * s, 10 * s), WHITE, sw=3 * s)
+    b += flat(circ(cx - 12 * s, cy - 2 * s, 5 * s), OUT) + flat(circ(cx + 16 * s, cy - 2 * s, 5 * s), OUT)
+    b += flat(circ(cx - 10 * s, cy - 5 * s, 2 * s), WHITE) + flat(circ(cx + 18 * s, cy - 5 * s, 2 * s), WHITE)
+    b += flat(ell(cx - 26 * s, cy + 10 * s, 7 * s, 4 * s), "#ff9ccf", op=0.8)
+    b += flat(ell(cx + 28 * s, cy + 10 * s, 7 * s, 4 * s), "#ff9ccf", op=0.8)
+    if mouth == "smile":
+        b += line(path(f"M{f(cx - 9 * s)},{f(cy + 12 * s)} Q{f(cx + 1 * s)},{f(cy + 22 * s)} {f(cx + 11 * s)},{f(cy + 12 * s)}"), OUT, 4 * s)
+    else:                                                   # a cheeky open grin
+        b += fill(path(f"M{f(cx - 10 * s)},{f(cy + 10 * s)} Q{f(cx + 1 * s)},{f(cy + 28 * s)} {f(cx + 12 * s)},{f(cy + 10 * s)} Z"),
+                   "#c0392b", sw=3 * s)
+    return b
+
+
+def dashed_box(x, y, w, h, r, sw=12):
+    return line(rect(x, y, w, h, r), OUT, sw) + line(rect(x, y, w, h, r), WHITE, sw / 2, dash="18 12")
+
+
+def dashed_ring(cx, cy, r, sw=12):
+    return line(circ(cx, cy, r), OUT, sw) + line(circ(cx, cy, r), WHITE, sw / 2, dash="14 10")
+
+
 def make(w):
     for name, (rim, face) in BUTTONS.items():
         w.put(f"common/{name}", 170, 170, button(rim, face), f"blank round button ({name.split('_')[-1] if name != 'button_round' else 'blue'})")
@@ -149,6 +172,8 @@ def make(w):
     w.put("common/sparkle", 80, 80, sparkle(40, 40, 36) + flat(circ(40, 40, 5), WHITE), "four-point twinkle")
     w.put("common/pointer_hand", 150, 190, pointer_hand(), "pointing hand hint (finger tip at the top middle)")
     w.put("common/panel", 1200, 800, panel(1200, 800), "rounded pop-up panel")
+    w.put("common/end_card", 760, 210, panel(760, 210),
+          "the room's well-done card: a low panel that comes in over the floor, beside the mended room, for the stars and the way-out buttons")
     w.put("common/dark_layer", 1778, 1000, flat(rect(0, 0, 1778, 1000), "#0d1326", fop=0.6),
           "full-screen dark layer (60 % opaque)")
     w.put("common/loading_bar_back", 840, 100,

@@ -23,6 +23,7 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
     public AdFill? Ads { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>Reads the command line: every flag, or one line saying what is wrong.</summary>
@@ -50,6 +51,7 @@ public static class CommandLine
           --window WxH        open the window at this size in pixels (default 1280x720)
           --ads MODE          how the built-in test ad network answers (it never goes online):
                               fill, nofill, alternate, random:SEED, or off (default fill)
+          --version           print the version
           --help              show this
 
         Input scripts, one command a line, '#' starts a comment:
@@ -76,6 +78,7 @@ public static class CommandLine
             switch (flag)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--check": o = o with { Check = true }; break;
                 case "--headless": o = o with { Headless = true }; break;

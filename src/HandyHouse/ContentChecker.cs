@@ -1,3 +1,6 @@
+using HandyHouse.Game.Ads;
+using HandyHouse.Game.Corner;
+using HandyHouse.Game.Shell;
 using HandyHouse.Platform.Desktop.Raster;
 using HandyHouse.Platform.SceneFiles;
 
@@ -8,5 +11,6 @@ namespace HandyHouse;
 internal static class ContentChecker
 {
     public static int Run(string content, TextWriter output) =>
-        ContentCheck.Run(content, Scenes.GameAssembly, output, deepSpriteCheck: SvgRaster.Check);
+        ContentCheck.Run(content, Scenes.GameAssembly, output, deepSpriteCheck: SvgRaster.Check,
+            codeKeys: [.. ConsentQuestion.WordKeys, MobAdsNetwork.RateUsPurpose, MainMenuScript.CornerPurpose, BreakReminder.RestPurpose]);
 }

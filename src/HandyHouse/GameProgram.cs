@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Desktop;
@@ -19,6 +20,10 @@ namespace HandyHouse;
 public static class GameProgram
 {
     private const float HeadlessDefaultSeconds = 60f;
+
+    /// <summary>The version of Directory.Build.props, without the build's commit suffix.</summary>
+    public static string Version { get; } =
+        typeof(GameProgram).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
     private const int BenchFrames = 600;
 
     /// <param name="configure">Called once the world has its log, preferences and scene files,
@@ -34,6 +39,11 @@ public static class GameProgram
         if (o.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (o.Version)
+        {
+            stdout.WriteLine($"handyhouse {Version}");
             return 0;
         }
         string? content = o.ContentDir ?? DataFolders.FindContent();
@@ -86,6 +96,9 @@ public static class GameProgram
         {
             OpenLog();
             _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
+            _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
+            _world.Log.Write($"language: {_world.Words.Language}");
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
@@ -107,6 +120,7 @@ public static class GameProgram
                 Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 (int width, int height) = o.Window ?? (1280, 720);
                 _window = DesktopWindow.Open(width, height, paced: !o.Bench);
+                GameIcon.SetOnWindow(content, _world.Log.Write);
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();

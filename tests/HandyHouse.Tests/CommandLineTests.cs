@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { ["--bench", "--record", "r.txt"], new Options { Bench = true, RecordFile = "r.txt" } },
         { ["--help"], new Options { Help = true } },
         { ["--headless", "--bench", "--window", "3840x2160"], new Options { Headless = true, Bench = true, Window = (3840, 2160) } },
+        { ["--version"], new Options { Version = true } },
         { ["--ads", "random:42"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Random(42) } },
         { ["--ads", "off"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Off } },
     };
@@ -62,7 +63,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
         foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
-                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window" })
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window", "--version" })
             Assert.Contains(flag, output.ToString());
     }
 

@@ -19,9 +19,9 @@ public sealed class InputScriptTests
             tap @0,0
             key Escape
             key f11
-            hold "home" 1.2
             key 7
             gate
+            hold "home" 1.2
             """, "t.txt");
         Assert.Equal(
         [
@@ -33,9 +33,9 @@ public sealed class InputScriptTests
             new ScriptCommand(7, ScriptVerb.Tap, ScriptTarget.World(0f, 0f)),
             new ScriptCommand(8, ScriptVerb.Key, Key: "escape"),
             new ScriptCommand(9, ScriptVerb.Key, Key: "f11"),
-            new ScriptCommand(10, ScriptVerb.Hold, ScriptTarget.Object("home"), 1.2f),
-            new ScriptCommand(11, ScriptVerb.Key, Key: "7"),
-            new ScriptCommand(12, ScriptVerb.Gate),
+            new ScriptCommand(10, ScriptVerb.Key, Key: "7"),
+            new ScriptCommand(11, ScriptVerb.Gate),
+            new ScriptCommand(12, ScriptVerb.Hold, ScriptTarget.Object("home"), 1.2f),
         ], s.Commands);
     }
 

@@ -15,7 +15,7 @@ public sealed class DesktopAppHostTests : IDisposable
         string path = Path.Combine(_dir, "opener");
         string args = Path.Combine(_dir, "args");
         File.WriteAllText(path, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{args}'; done\nprintf '{stderr}' >&2\nexit {exitCode}\n");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return path;
     }
 

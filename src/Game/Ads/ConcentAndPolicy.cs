@@ -28,5 +28,5 @@ public sealed class ConcentAndPolicy : Behaviour
 
     public void PrivacyOkay() => privacyPanel.SetActive(false);
 
-    private void ShowAnswer() => answerLine?.SetText(ConsentQuestion.Describe(ConsentQuestion.Current(World)));
+    private void ShowAnswer() => answerLine?.Key = ConsentQuestion.Describe(ConsentQuestion.Current(World));
 }

@@ -11,19 +11,22 @@ namespace HandyHouse.Game.Ads;
 /// </summary>
 public static class ConsentQuestion
 {
-    // The question's words, in one place.
-    public const string GatePurpose = "to answer the question about ads";
-    public const string Question = "Grown-ups: may the ads be chosen for you?";
-    private const string NotAnswered = "Not answered yet: the ads are the same for everyone.";
-    private const string Personalised = "Your answer: yes, the ads may be chosen for you.";
-    private const string SameForAll = "Your answer: no, the ads are the same for everyone.";
+    // The question's words: keys of the word tables.
+    public const string GatePurpose = "gate.purpose consent";
+    public const string Question = "consent.question";
+    private const string NotAnswered = "consent.not answered";
+    private const string Personalised = "consent.personalised";
+    private const string SameForAll = "consent.same for all";
+
+    /// <summary>Every word key the question uses, for the content check.</summary>
+    public static IReadOnlyList<string> WordKeys { get; } = [GatePurpose, Question, NotAnswered, Personalised, SameForAll];
 
     /// <summary>The stored answer: true for chosen ads, false for the same for everyone, null
     /// when never answered.</summary>
     public static bool? Current(World world) =>
         world.Prefs.HasKey(GameKeys.ConsentSet) ? world.Prefs.GetInt(GameKeys.ConsentSet) == 1 : null;
 
-    /// <summary>The stored answer in words, for the grown-up.</summary>
+    /// <summary>The word key of the stored answer, for the grown-up.</summary>
     public static string Describe(bool? answer) => answer switch
     {
         null => NotAnswered,

@@ -307,7 +307,8 @@ public sealed class MobAdsNetwork : Behaviour
         Log("RewardedAdClosed event received");
     }
 
-    public const string RateUsPurpose = "to open Handy House in the app store";
+    /// <summary>The word key of what the gate asks for before the store page.</summary>
+    public const string RateUsPurpose = "gate.purpose store page";
 
     /// <summary>Opens the game's page in the app store, behind the grown-ups' gate. The package
     /// name is scene data, so it goes into the link encoded and can never change its meaning.</summary>

@@ -79,7 +79,10 @@ public sealed class BreakReminder : Behaviour
     }
 
     /// <summary>The rest screen's grown-up button.</summary>
-    public void AskToPlayOn() => World.Gate.Ask("to end the rest and play on", PlayOn);
+    public void AskToPlayOn() => World.Gate.Ask(RestPurpose, PlayOn);
+
+    /// <summary>The word key of what the gate asks for before play goes on after a rest.</summary>
+    public const string RestPurpose = "gate.purpose rest";
 
     private void Rest()
     {

@@ -111,7 +111,7 @@ public sealed class GrownUpsCorner : Behaviour
                 _ => choice.value == consent,
             });
         }
-        consentAnswer.Value = ConsentQuestion.Describe(ConsentQuestion.Current(World));
+        consentAnswer.Key = ConsentQuestion.Describe(ConsentQuestion.Current(World));
     }
 
     /// <summary>A volume shows as a level: every step up to the chosen one is lit; the silent

@@ -78,7 +78,10 @@ public sealed class MainMenuScript : Behaviour
     public void soundON() => bgsound.SetActive(true);
 
     /// <summary>The privacy view is the grown-ups' corner: it opens only through the gate.</summary>
-    public void privacy() => World.Gate.Ask("to open the grown-ups' corner", OpenPrivacy);
+    public void privacy() => World.Gate.Ask(CornerPurpose, OpenPrivacy);
+
+    /// <summary>The word key of what the gate asks for before the grown-ups' corner.</summary>
+    public const string CornerPurpose = "gate.purpose corner";
 
     private void OpenPrivacy()
     {

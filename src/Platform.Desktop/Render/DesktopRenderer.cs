@@ -360,6 +360,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         Prepare(world);
     }
 
+    // Beyond Latin-1, what the word tables' languages write: the French oe, curly quotes and
+    // apostrophes, dashes, the ellipsis and the narrow no-break space before French "?" and "!".
+    private static readonly int[] s_extraCodepoints = [0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x202F];
+
     private Font TextFont()
     {
         if (_fontLoaded) return _font;
@@ -371,7 +375,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _log("no TrueType font found: texts use the built-in font");
             return _font;
         }
-        int[] codepoints = [.. Enumerable.Range(32, 224)];
+        int[] codepoints = [.. Enumerable.Range(32, 224), .. s_extraCodepoints];
         Font loaded = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
         if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0 || loaded.Texture.Id == _font.Texture.Id)
         {
@@ -391,6 +395,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (size < 1f) return;
         float spacing = size / 20f;
         Vector2 measure = Raylib.MeasureTextEx(font, value, size, spacing);
+        float room = item.Width * ppu;
+        if (room > 0f && measure.X > room)
+        {
+            // A longer translation is drawn smaller rather than past its panel; the measure of
+            // a line grows with its size, spacing included.
+            float fit = room / measure.X;
+            size *= fit;
+            spacing *= fit;
+            measure *= fit;
+        }
         Raylib.DrawTextPro(font, value, new Vector2(sx, sy), measure / 2f, -item.Degrees, size, spacing, ToColor(item.Color));
     }
 

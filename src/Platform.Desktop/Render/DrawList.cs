@@ -202,6 +202,8 @@ public sealed class DrawList
         item.X = x;
         item.Y = y;
         item.Height = text.FontSize * MathF.Abs(t.LossyScale.Y) * pose.Scale;
+        // A text's width is its room: the renderer draws a longer one smaller to fit.
+        item.Width = text.Width * MathF.Abs(t.LossyScale.X) * pose.Scale;
         item.Degrees = t.EulerAngles.Z + pose.Degrees;
         item.Color = text.Color;
         item.Text = text;

@@ -29,7 +29,7 @@ internal sealed class TestAdOverlay
         if (!Root.IsRemoved) Root.Remove();
     }
 
-    public static TestAdOverlay FullScreen(World world, string title, string message, Action onClose, Action? tick = null)
+    public static TestAdOverlay FullScreen(World world, string titleKey, string message, Action onClose, Action? tick = null)
     {
         SceneObject root = world.CreateObject("test ad");
         root.KeepAcrossLoads();
@@ -38,11 +38,13 @@ internal sealed class TestAdOverlay
 
         SceneObject card = Child(world, root, "card", 0f, 0f);
         Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);
-        Label(world, card, "title", 0f, 1.4f, title, 0.8f, Order + 5);
-        Label(world, card, "note", 0f, 0.4f, "This is an advertisement, not the game.", 0.35f, Order + 5);
-        Text text = Label(world, card, "message", 0f, -0.8f, message, 0.55f, Order + 5);
+        Label(world, card, "title", 0f, 1.4f, titleKey, 0.8f, Order + 5).Width = 9f;
+        Label(world, card, "note", 0f, 0.4f, WordKeys.AdNote, 0.35f, Order + 5).Width = 9f;
+        Text text = Label(world, card, "message", 0f, -0.8f, null, 0.55f, Order + 5);
+        text.Value = message;
+        text.Width = 9f;
 
-        AdTag(world, root, -7.7f, 4.1f, Order + 2);
+        AdTag(world, root, -7.6f, 4.1f, Order + 2);
 
         SceneObject close = Child(world, root, "close", 7.9f, 4.1f);
         Sprite(close, "common/button_round.svg", 1.3f, 1.3f, Order + 3, Rgba.White);
@@ -64,8 +66,8 @@ internal sealed class TestAdOverlay
         root.Transform.Position = new Vec3(0f, y, 0f);
         // Below any full-screen ad, which must cover it.
         Sprite(root, "ads/banner.svg", 40f, height, Order - 10, Rgba.White);
-        AdTag(world, root, -8.1f, 0f, Order - 9);
-        Text text = Label(world, root, "message", 0f, 0f, "Test banner", 0.45f, Order - 8);
+        AdTag(world, root, -7.75f, 0f, Order - 9);
+        Text text = Label(world, root, "message", 0f, 0f, WordKeys.AdTestBanner, 0.45f, Order - 8);
         text.Color = Rgba.White;
         return new TestAdOverlay(root, text, null);
     }
@@ -73,8 +75,9 @@ internal sealed class TestAdOverlay
     private static void AdTag(World world, SceneObject parent, float x, float y, int order)
     {
         SceneObject tag = Child(world, parent, "ad label", x, y);
-        Sprite(tag, "ads/ad_label.svg", 1.2f, 0.7f, order, Rgba.White);
-        Label(world, tag, "text", 0f, 0f, "Ad", 0.5f, order + 1);
+        // Wide enough for the longer words of "Ad" ("Annuncio"), which still draw a little smaller.
+        Sprite(tag, "ads/ad_label.svg", 2f, 0.7f, order, Rgba.White);
+        Label(world, tag, "text", 0f, 0f, WordKeys.AdTag, 0.5f, order + 1).Width = 1.8f;
     }
 
     private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
@@ -92,10 +95,10 @@ internal sealed class TestAdOverlay
         sprite.Color = color;
     }
 
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string value, float size, int order)
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, int order)
     {
         Text text = Child(world, parent, name, x, y).AddComponent<Text>();
-        text.Value = value;
+        text.Key = key;
         text.FontSize = size;
         text.SortingOrder = order;
         return text;

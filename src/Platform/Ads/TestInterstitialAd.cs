@@ -34,7 +34,7 @@ internal sealed class TestInterstitialAd(TestAdNetwork network, string unitId) :
     {
         if (!IsLoaded() || network.FullScreen is not null) return;
         _loaded = false;
-        _overlay = TestAdOverlay.FullScreen(network.World, "Test ad", unitId, Close);
+        _overlay = TestAdOverlay.FullScreen(network.World, WordKeys.AdTestTitle, unitId, Close);
         network.FullScreen = _overlay;
         network.Post(() => Opening?.Invoke());
     }

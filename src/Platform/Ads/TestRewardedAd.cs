@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace HandyHouse.Platform.Ads;
 
 /// <summary>A rewarded ad of the test network: counts down on a full-screen blocker, then grants
@@ -43,7 +41,7 @@ internal sealed class TestRewardedAd(TestAdNetwork network, string unitId) : IRe
         _shownAt = network.World.Time;
         _rewarded = false;
         _secondsShown = (int)TestAdNetwork.RewardCountdown;
-        _overlay = TestAdOverlay.FullScreen(network.World, "Test rewarded ad", Countdown(_secondsShown), Close, Tick);
+        _overlay = TestAdOverlay.FullScreen(network.World, WordKeys.AdRewardedTitle, Countdown(_secondsShown), Close, Tick);
         network.FullScreen = _overlay;
         network.Post(() => Opening?.Invoke());
     }
@@ -63,11 +61,11 @@ internal sealed class TestRewardedAd(TestAdNetwork network, string unitId) : IRe
             return;
         }
         _rewarded = true;
-        _overlay.Message.Value = "Reward earned!";
+        _overlay.Message.Key = WordKeys.AdRewardEarned;
         UserEarnedReward?.Invoke(new AdReward("reward", 1));
     }
 
-    private static string Countdown(int seconds) => string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds}");
+    private string Countdown(int seconds) => network.World.Words.Format(WordKeys.AdRewardIn, seconds);
 
     private void Close()
     {

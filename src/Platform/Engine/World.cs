@@ -63,6 +63,7 @@ public sealed class World
     public IRenderer? Renderer { get; set; }
     public IAdsSdk Ads { get; set; }
     public IRatePrompt RatePrompt { get; set; }
+    public Words Words { get; set; } = new();
     public GrownUpsGate Gate { get; }
     public LinkOpener Links { get; }
     public TweenRunner Tweens { get; }

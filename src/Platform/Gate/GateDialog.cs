@@ -8,12 +8,10 @@ internal sealed class GateDialog
     // Above the rate prompt it may be asked from, below a full-screen ad.
     private const int Order = 25000;
 
-    // The gate's words, in one place.
-    private const string Title = "For grown-ups";
-    private const string TypeHint = "or type the numbers";
-    private const string RestingWords = "Too many wrong numbers.";
-    private const string RestingWait = "Try again in a little while.";
-    private static readonly string[] s_numberWords = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+    // The gate's words are keys of the word tables.
+    private const string Title = WordKeys.GateTitle;
+    private const string TypeHint = WordKeys.GateTypeHint;
+    private const string RestingWords = WordKeys.GateResting;
 
     private static readonly float[] s_buttonX = [-2.6f, 0f, 2.6f];
 
@@ -51,9 +49,10 @@ internal sealed class GateDialog
             _marks[i].Sprite = new Sprite(i < taps ? "common/star.svg" : "common/star_empty.svg", 0.5f, 0.5f);
     }
 
-    public static string Instruction(IReadOnlyList<int> answer) =>
-        $"Tap {s_numberWords[answer[0]]}, then {s_numberWords[answer[1]]}, then {s_numberWords[answer[2]]}";
+    public static string Instruction(Words words, IReadOnlyList<int> answer) =>
+        words.Format(WordKeys.GateInstruction, words[WordKeys.Number(answer[0])], words[WordKeys.Number(answer[1])], words[WordKeys.Number(answer[2])]);
 
+    /// <param name="purpose">The word key of what the gate is for.</param>
     /// <param name="numbers">The buttons' numbers, or null for a resting gate without them.</param>
     public static GateDialog Open(World world, string purpose, int[]? numbers, int[] answer, Action<int> tap, Action close)
     {
@@ -63,15 +62,16 @@ internal sealed class GateDialog
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
         Sprite(panel, "common/panel.svg", 11f, 7f, Order + 1, Rgba.White);
-        Label(world, panel, "title", 0f, 2.65f, Title, 0.55f);
-        Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f);
-        Label(world, panel, "instruction", 0f, 1.2f, numbers is null ? RestingWords : Instruction(answer), 0.5f);
+        Label(world, panel, "title", 0f, 2.65f, Title, 0.55f, 8.6f);
+        Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f, 10f);
         if (numbers is null)
         {
-            Label(world, panel, "wait", 0f, 0.55f, RestingWait, 0.4f);
-            SceneObject padlock = Child(world, panel, "padlock", 0f, -1.3f);
+            Label(world, panel, "instruction", 0f, 1.2f, RestingWords, 0.4f, 10f);
+            // A closed padlock where the numbers would be: nothing here to tap.
+            SceneObject padlock = Child(world, panel, "padlock", 0f, -0.9f);
             Sprite(padlock, "common/padlock.svg", 1.4f, 1.7f, Order + 2, Rgba.White);
         }
+        else Label(world, panel, "instruction", 0f, 1.2f, null, 0.5f, 10f).Value = Instruction(world.Words, answer);
         numbers ??= [];
 
         var buttons = new SceneObject[numbers.Length];
@@ -81,7 +81,7 @@ internal sealed class GateDialog
             SceneObject button = Child(world, panel, $"button {i + 1}", s_buttonX[i], -0.5f);
             Sprite(button, "common/button_round.svg", 1.8f, 1.8f, Order + 2, Rgba.White);
             button.AddComponent<Button>().AddListener(() => tap(number));
-            Label(world, button, "number", 0f, 0f, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.9f);
+            Label(world, button, "number", 0f, 0f, null, 0.9f, 0f).Value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             buttons[i] = button;
         }
 
@@ -91,7 +91,7 @@ internal sealed class GateDialog
             SceneObject mark = Child(world, panel, $"mark {i + 1}", (i - 1) * 0.7f, -2.05f);
             marks[i] = Sprite(mark, "common/star_empty.svg", 0.5f, 0.5f, Order + 2, Rgba.White);
         }
-        if (numbers.Length > 0) Label(world, panel, "hint", 0f, -2.75f, TypeHint, 0.3f);
+        if (numbers.Length > 0) Label(world, panel, "hint", 0f, -2.75f, TypeHint, 0.3f, 10f);
 
         SceneObject closeButton = Child(world, panel, "close", 4.9f, 2.9f);
         Sprite(closeButton, "common/button_round_red.svg", 1.1f, 1.1f, Order + 3, Rgba.White);
@@ -118,12 +118,14 @@ internal sealed class GateDialog
         return sprite;
     }
 
-    private static void Label(World world, SceneObject parent, string name, float x, float y, string value, float size)
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width)
     {
         Text text = world.CreateObject(name, parent).AddComponent<Text>();
         text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Value = value;
+        text.Key = key;
         text.FontSize = size;
+        text.Width = width;
         text.SortingOrder = Order + 5;
+        return text;
     }
 }

@@ -124,8 +124,8 @@ public sealed class PointerInput
         }
     }
 
-    /// <summary>For what answers the back key before the scene sees it (a dialog's close or an
-    /// ad's close the back key taps).</summary>
+    /// <summary>For what answers the back key before the scene sees it (the grown-ups' gate, the
+    /// rest screen, a dialog's close or an ad's close the back key taps).</summary>
     public void TakeBack() => BackPressed = false;
 
     /// <summary>The world delivering one event: the pointer is where the event says.</summary>

@@ -6,13 +6,13 @@ internal sealed class RatePromptDialog
 {
     private const int Order = 20000;
 
-    // The prompt's words, in one place.
-    public const string GatePurpose = "to rate Handy House in the app store";
-    private const string Question = "Do you like Handy House?";
-    private const string Hint = "Ask a grown-up to give us some stars!";
-    private const string RateLabel = "Rate";
-    private const string LaterLabel = "Later";
-    private const string NoThanksLabel = "No thanks";
+    // The prompt's words are keys of the word tables.
+    public const string GatePurpose = WordKeys.GatePurposeRate;
+    private const string Question = WordKeys.RateQuestion;
+    private const string Hint = WordKeys.RateHint;
+    private const string RateLabel = WordKeys.RateRate;
+    private const string LaterLabel = WordKeys.RateLater;
+    private const string NoThanksLabel = WordKeys.RateNoThanks;
 
     // The panel's sprite has a frame about 0.25 units wide: every word stays inside it.
     private const float PanelWidth = 11f;
@@ -37,8 +37,8 @@ internal sealed class RatePromptDialog
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
         Sprite(panel, "common/panel.svg", PanelWidth, PanelHeight, Order + 1, Rgba.White);
-        Label(world, panel, "question", 0f, 2.25f, Question, 0.6f);
-        Label(world, panel, "hint", 0f, 1.55f, Hint, 0.4f);
+        Label(world, panel, "question", 0f, 2.25f, Question, 0.6f, 10f);
+        Label(world, panel, "hint", 0f, 1.55f, Hint, 0.4f, 10f);
         Star(world, panel, -1.2f);
         Star(world, panel, 0f);
         Star(world, panel, 1.2f);
@@ -63,7 +63,7 @@ internal sealed class RatePromptDialog
         tap.AddListener(onTap);
         SceneObject icon = Child(world, button, "icon", 0f, 0f);
         Sprite(icon, iconSprite, 0.75f, 0.75f, Order + 3, Rgba.White);
-        Label(world, button, "label", 0f, -1.25f, label, 0.4f);
+        Label(world, button, "label", 0f, -1.25f, label, 0.4f, 2.9f);
         return tap;
     }
 
@@ -82,12 +82,13 @@ internal sealed class RatePromptDialog
         sprite.Color = color;
     }
 
-    private static void Label(World world, SceneObject parent, string name, float x, float y, string value, float size)
+    private static void Label(World world, SceneObject parent, string name, float x, float y, string key, float size, float width)
     {
         Text text = world.CreateObject(name, parent).AddComponent<Text>();
         text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Value = value;
+        text.Key = key;
         text.FontSize = size;
+        text.Width = width;
         text.SortingOrder = Order + 5;
     }
 }

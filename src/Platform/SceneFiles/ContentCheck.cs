@@ -13,10 +13,14 @@ namespace HandyHouse.Platform.SceneFiles;
 /// </summary>
 public static class ContentCheck
 {
-    public static int Run(string contentDir, Assembly behaviours, TextWriter output, Func<string, string?>? deepSpriteCheck = null) =>
-        Run(contentDir, BehaviourTypes.FromAssembly(behaviours), output, deepSpriteCheck);
+    public static int Run(string contentDir, Assembly behaviours, TextWriter output, Func<string, string?>? deepSpriteCheck = null,
+        IEnumerable<string>? codeKeys = null) =>
+        Run(contentDir, BehaviourTypes.FromAssembly(behaviours), output, deepSpriteCheck, codeKeys);
 
-    public static int Run(string contentDir, BehaviourTypes types, TextWriter output, Func<string, string?>? deepSpriteCheck = null)
+    /// <param name="codeKeys">word keys the program's code looks up, beside the engine's own
+    /// (<see cref="WordKeys.All"/>) and the scene files'.</param>
+    public static int Run(string contentDir, BehaviourTypes types, TextWriter output, Func<string, string?>? deepSpriteCheck = null,
+        IEnumerable<string>? codeKeys = null)
     {
         string scenesDir = Path.Combine(contentDir, "scenes");
         string[] files;
@@ -39,14 +43,18 @@ public static class ContentCheck
 
         var loader = new SceneFileLoader(contentDir, types, strictAssets: true);
         int errors = 0, warnings = 0;
+        var tables = new WordTablesCheck(Path.Combine(contentDir, "words"));
         var spriteUse = new Dictionary<string, string>();
         foreach (string file in files)
         {
             LoadedScene scene = loader.Load(Path.GetFileNameWithoutExtension(file));
-            foreach (SceneFault fault in scene.Errors) output.WriteLine(fault);
-            foreach (SceneFault fault in scene.Warnings) output.WriteLine(AsWarning(fault));
-            errors += scene.Errors.Count;
-            warnings += scene.Warnings.Count;
+            var faults = new List<SceneFault>(scene.Errors);
+            var cautions = new List<SceneFault>(scene.Warnings);
+            tables.CheckKeys(file, scene.TextKeys, faults, cautions);
+            foreach (SceneFault fault in faults) output.WriteLine(fault);
+            foreach (SceneFault fault in cautions) output.WriteLine(AsWarning(fault));
+            errors += faults.Count;
+            warnings += cautions.Count;
             foreach ((string sprite, _) in loader.Assets.SpritesLoaded()) spriteUse.TryAdd(sprite, file);
             if (scene.IsValid) errors += BuildScratch(scene, output);
         }
@@ -68,6 +76,17 @@ public static class ContentCheck
                 output.WriteLine($"{fullPath}:1:1: sprite '{sprite}' (used by {spriteUse.GetValueOrDefault(sprite, "?")}): {problem}");
                 errors++;
             }
+        }
+
+        {
+            var faults = new List<SceneFault>();
+            var cautions = new List<SceneFault>();
+            tables.CheckCode([.. WordKeys.All, .. codeKeys ?? []], faults, cautions);
+            tables.CheckTables(faults, cautions);
+            foreach (SceneFault fault in faults) output.WriteLine(fault);
+            foreach (SceneFault fault in cautions) output.WriteLine(AsWarning(fault));
+            errors += faults.Count;
+            warnings += cautions.Count;
         }
 
         output.WriteLine($"checked {files.Length} scene(s): {errors} error(s), {warnings} warning(s)");

@@ -6,9 +6,10 @@ public sealed class LoadedScene
 {
     private readonly IReadOnlyList<ObjectSpec> _roots;
 
-    internal LoadedScene(string file, IReadOnlyList<ObjectSpec> roots, List<SceneFault> errors, List<SceneFault> warnings)
+    internal LoadedScene(string file, IReadOnlyList<ObjectSpec> roots, List<SceneFault> errors, List<SceneFault> warnings, List<TextKeyUse> textKeys)
     {
         File = file;
+        TextKeys = textKeys;
         _roots = roots;
         Errors = errors;
         Warnings = warnings;
@@ -18,6 +19,10 @@ public sealed class LoadedScene
     public IReadOnlyList<SceneFault> Errors { get; }
     public IReadOnlyList<SceneFault> Warnings { get; }
     public bool IsValid => Errors.Count == 0;
+
+    /// <summary>Every word key the file's texts name, and every text given as a value with
+    /// letters in it (key null), where it stands (templates: once per use).</summary>
+    public IReadOnlyList<TextKeyUse> TextKeys { get; }
 
     /// <summary>Creates the objects. Every fault of the file was found before; what can still
     /// go wrong here is a behaviour whose constructor throws, which is logged, and its object
@@ -95,3 +100,6 @@ public sealed class LoadedScene
         foreach (ObjectSpec child in spec.Children) Create(world, child, obj, objects, behaviours, all);
     }
 }
+
+/// <summary>A word key named by a text of a scene file, or (null) a word written into it, and where.</summary>
+public sealed record TextKeyUse(string? Key, int Line, int Column, string Where);

@@ -66,8 +66,9 @@ public sealed class SceneFileLoader
         {
             SceneNode? root = SceneYaml.Parse(text, faults);
             if (root is null) return Done(faults, []);
-            List<ObjectSpec> roots = new SceneReader(faults, _types, Assets, _policy).Read(root);
-            return Done(faults, roots);
+            var keys = new List<TextKeyUse>();
+            List<ObjectSpec> roots = new SceneReader(faults, _types, Assets, _policy, keys).Read(root);
+            return Done(faults, roots, keys);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -77,6 +78,6 @@ public sealed class SceneFileLoader
         }
     }
 
-    private static LoadedScene Done(FaultList faults, List<ObjectSpec> roots) =>
-        new(faults.File, roots, faults.Errors, faults.Warnings);
+    private static LoadedScene Done(FaultList faults, List<ObjectSpec> roots, List<TextKeyUse>? keys = null) =>
+        new(faults.File, roots, faults.Errors, faults.Warnings, keys ?? []);
 }

@@ -8,7 +8,7 @@ namespace HandyHouse.Platform.SceneFiles;
 /// value against the engine's components and the behaviours' C# types. It goes on after a fault
 /// so that one load reports every fault of the file.
 /// </summary>
-internal sealed class SceneReader(FaultList faults, BehaviourTypes types, ContentAssets assets, AssetPolicy policy)
+internal sealed class SceneReader(FaultList faults, BehaviourTypes types, ContentAssets assets, AssetPolicy policy, List<TextKeyUse> textKeys)
 {
     private static readonly string[] s_objectKeys =
     [
@@ -131,7 +131,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
         if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
-        if (Component(node, at, "text", "value", "size", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
+        if (Component(node, at, "text", "key", "value", "size", "width", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
 
         if (node.Get("behaviours") is { } behaviours) ReadBehaviours(spec, behaviours, at + ".behaviours");
 
@@ -263,11 +263,24 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
     {
         var defaults = new Text();
         string value = map.Get("value") is { } v ? Str(v, at + ".value") ?? "" : "";
+        string? key = null;
+        if (map.Get("key") is { } k)
+        {
+            key = Name(k, at + ".key");
+            if (key is not null) textKeys.Add(new TextKeyUse(key, k.Line, k.Column, at + ".key"));
+            if (map.Get("value") is { } both) faults.Error(both, at + ".value", "a text takes 'key:' (a word of the word tables) or 'value:', not both");
+        }
+        else if (value.Any(char.IsLetter) && map.Get("value") is { } v2)
+            textKeys.Add(new TextKeyUse(null, v2.Line, v2.Column, at + ".value"));
         float size = FloatOf(map, "size", at) ?? defaults.FontSize;
+        float width = FloatOf(map, "width", at) ?? 0f;
         Rgba color = map.Get("color") is { } c ? Color(c, at + ".color") ?? defaults.Color : defaults.Color;
         int order = Int(map, "order", at) ?? defaults.SortingOrder;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
-        spec.Components.Add(new(typeof(Text), () => new Text { Value = value, FontSize = size, Color = color, SortingOrder = order, Enabled = enabled }));
+        spec.Components.Add(new(typeof(Text), () => new Text
+        {
+            Value = value, Key = key, FontSize = size, Width = width, Color = color, SortingOrder = order, Enabled = enabled,
+        }));
     }
 
     private void ReadBehaviours(ObjectSpec spec, SceneNode node, string at)

@@ -33,7 +33,8 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// A script of pointer and key input, one command a line, '#' starting a comment:
 /// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
-/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c> (answers the open grown-ups' gate). A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c>
+/// (answers the open grown-ups' gate). A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
 /// in world units or <c>"path/of/object"</c>.
 /// </summary>
 public sealed class InputScript

@@ -130,7 +130,7 @@ public sealed class ConsentTests
         next.Frames();
 
         Assert.True(again.consentPanel.ActiveSelf);
-        Assert.Equal(ConsentQuestion.Describe(stored == 1), again.answerLine.Value);
+        Assert.Equal(ConsentQuestion.Describe(stored == 1), again.answerLine.Key);
         Assert.Equal(1, network.InitializeCalls);
         Assert.Equal(stored, next.World.Prefs.GetInt(GameKeys.ConsentSet));
     }

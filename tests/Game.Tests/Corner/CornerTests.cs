@@ -131,7 +131,7 @@ public sealed class CornerTests
         {
             menu.Tap("privacy view/panel/ads/" + button);
             Assert.Equal(stored, prefs.GetInt(GameKeys.ConsentSet));
-            Assert.Equal(ConsentQuestion.Describe(stored == 1), answer.Value);
+            Assert.Equal(ConsentQuestion.Describe(stored == 1), answer.Key);
             Assert.True(menu.Stage.At("privacy view/panel/ads/" + button + "/on").ActiveSelf);
             Assert.False(menu.Stage.At("privacy view/panel/ads/" + (button == "yes" ? "no" : "yes") + "/on").ActiveSelf);
 

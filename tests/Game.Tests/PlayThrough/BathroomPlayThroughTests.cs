@@ -38,6 +38,8 @@ public sealed class BathroomPlayThroughTests
 
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock2));
         Assert.Contains("completed", _stage.Log);
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/" + exit);
+        Assert.True(_stage.At("finish").ActiveSelf);
         ExpectOnly("exits/home", "exits/replay");
 
         _stage.Tap(_stage.At("exits/" + exit));
@@ -77,6 +79,16 @@ public sealed class BathroomPlayThroughTests
         _stage.Tap(_stage.At("bath cue/bath trigger"));
         _stage.Seconds(0.8f);
         ExpectOnly("bath popup/tools/sponge");
+        // The close-up shows the room tub's own stains, where its bigger tub puts them.
+        SceneObject roomTub = _stage.At("room/bathtub"), closeTub = _stage.At("bath popup/tub");
+        SceneObject[] roomStains = [.. roomTub.Children.Where(c => c.Name.StartsWith("stain", StringComparison.Ordinal))];
+        SceneObject closeStains = _stage.At("bath popup/stains");
+        Assert.Equal(roomStains.Length, closeStains.ChildCount);
+        for (int i = 0; i < roomStains.Length; i++)
+        {
+            Vec3 expected = closeTub.Transform.TransformPoint(roomStains[i].Transform.LocalPosition);
+            AssertNear(expected, closeStains.GetChild(i).Transform.Position, 0.01f);
+        }
 
         SceneObject sponge = _stage.At("bath popup/tools/sponge");
         Scrub(sponge, _stage.At("bath popup/soap"));
@@ -123,8 +135,18 @@ public sealed class BathroomPlayThroughTests
         Vec3[] pieces = [.. glass.Children.Select(p => p.Transform.Position)];
         _stage.Press(hammer);
         _stage.DragAlong(8, pieces);
-        // The knocked pieces fall for 2 s; the hammer finishes once none is left.
-        _stage.Hold(130);
+        // The knocked pieces fall for 2 s, to the bottom of the panel and no further; the hammer
+        // finishes once none is left.
+        Aabb panel = _stage.At("mirror popup/panel").GetComponent<SpriteRenderer>()!.Bounds;
+        for (int frame = 0; frame < 130; frame++)
+        {
+            _stage.Hold(1);
+            foreach (SceneObject piece in glass.Children)
+            {
+                Aabb box = piece.GetComponent<SpriteRenderer>()!.Bounds;
+                Assert.True(box.Center.Y - box.Extents.Y >= panel.Center.Y - panel.Extents.Y, $"{piece.Name} falls out of the pop-up");
+            }
+        }
         _stage.Release();
         Assert.Equal(0, glass.ChildCount);
 
@@ -140,6 +162,11 @@ public sealed class BathroomPlayThroughTests
         _stage.Release();
         _stage.Seconds(1.1f);
         AssertNear(_stage.At("mirror popup/frame").Transform.Position, newMirror.Transform.Position);
+        // The new glass fills the frame's opening (300 x 390 of the frame's picture, at its scale).
+        Vec3 glassSize = newMirror.GetComponent<SpriteRenderer>()!.Bounds.Extents * 2f;
+        float frameScale = _stage.At("mirror popup/frame").Transform.LocalScale.X;
+        Assert.Equal(3f * frameScale, glassSize.X, 1);
+        Assert.Equal(3.9f * frameScale, glassSize.Y, 1);
 
         ExpectOnly("mirror popup/ring badge/ring");
         _stage.Tap(_stage.At("mirror popup/ring badge/ring"));
@@ -212,17 +239,16 @@ public sealed class BathroomPlayThroughTests
         _stage.Press(tile);
         _stage.DragTo(_stage.At("tile marker"), 15);
         _stage.Release();
-        _stage.Seconds(1.7f);
+        _stage.Seconds(1.2f);
         AssertNear(_stage.At("tile marker").Transform.Position, tile.Transform.Position);
         Assert.False(_stage.At("wall gap").ActiveSelf);
-        Assert.True(_stage.At("exits").ActiveSelf);
-        Assert.True(_stage.At("finish").ActiveSelf);
+        Assert.False(_stage.At("exits").ActiveSelf);
     }
 
-    private static void AssertNear(Vec3 expected, Vec3 actual)
+    private static void AssertNear(Vec3 expected, Vec3 actual, float within = 0.0001f)
     {
-        Assert.Equal(expected.X, actual.X, 4);
-        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.InRange(actual.X, expected.X - within, expected.X + within);
+        Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
     private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);

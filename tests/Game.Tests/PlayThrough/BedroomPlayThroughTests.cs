@@ -42,8 +42,12 @@ public sealed class BedroomPlayThroughTests
         Lamp();
         Headboard();
 
+        _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
+        // The headboard is painted in the room too.
+        Assert.False(_stage.At("headboard popup").ActiveSelf);
+        Assert.True(_stage.At("bed/painted post").GetComponent<ShowWhenGone>()!.Shown);
+        Assert.True(_stage.At("reveal/sweep/confetti").ActiveInHierarchy);
         ExpectOnly("well done/next");
-        Assert.True(_stage.At("well done/confetti").ActiveInHierarchy);
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
         Assert.Equal(0, GameManager.Instance.countforcloset);
@@ -134,8 +138,14 @@ public sealed class BedroomPlayThroughTests
         Assert.False(plank.ActiveSelf);
         Assert.True(_stage.At("bed popup/bed closeup").GetComponent<SpriteRenderer>()!.Enabled);
 
-        // The hammer leaves, the pop-up shrinks away, the closet's trigger is armed.
-        _stage.Seconds(1.5f);
+        // The hammer leaves, the pop-up shrinks away (and never grows past the screen), the
+        // closet's trigger is armed.
+        SceneObject panel = _stage.At("bed popup/panel");
+        for (int frame = 0; frame < 90; frame++)
+        {
+            _stage.Frames(1);
+            if (panel.ActiveInHierarchy) Assert.True(panel.OnScreen(), "the closing bed pop-up leaves the screen");
+        }
         Assert.False(_stage.At("bed popup").ActiveSelf);
         Assert.True(_stage.At("bed").GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(_stage.At("bed/broken bed").ActiveSelf);
@@ -196,6 +206,9 @@ public sealed class BedroomPlayThroughTests
             _stage.Seconds(0.6f);
             Assert.Equal(slot.Transform.Position.X, item.Transform.Position.X, 3);
             Assert.Equal(slot.Transform.Position.Y, item.Transform.Position.Y, 3);
+            // Grown to its placed size, the item sits inside the slot's outline.
+            Aabb held = item.GetComponent<SpriteRenderer>()!.Bounds, outline = slot.GetComponent<SpriteRenderer>()!.Bounds;
+            Assert.True(held.Extents.X <= outline.Extents.X && held.Extents.Y <= outline.Extents.Y, $"{item.Name} overflows its slot");
             Assert.False(_stage.Answers(item));
         }
     }
@@ -221,7 +234,11 @@ public sealed class BedroomPlayThroughTests
 
         _stage.Seconds(2.4f);
         Assert.True(_stage.At("shelf").GetComponent<SpriteRenderer>()!.Enabled);
+        // All four toys put away stand on the room's shelf.
         Assert.True(_stage.At("shelf/teddy").GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(_stage.At("shelf/car").GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(_stage.At("shelf/ball").GetComponent<ShowWhenGone>()!.Shown);
+        Assert.True(_stage.At("shelf/blocks").GetComponent<ShowWhenGone>()!.Shown);
         Assert.False(_stage.At("shelf/broken shelf").ActiveSelf);
     }
 
@@ -304,9 +321,14 @@ public sealed class BedroomPlayThroughTests
         _stage.Release();
 
         Assert.All(dots.Children, d => Assert.False(d.GetComponent<SpriteRenderer>()!.Enabled));
-        Assert.True(_stage.At("well done").ActiveSelf);
+        // The brush leaves paint all along its way.
+        _stage.Frames(1);
+        Assert.All(_stage.At("headboard popup/paint").Children, p => Assert.True(p.GetComponent<ShowWhenGone>()!.Shown, p.Name));
+        Assert.True(_stage.At("reveal").ActiveSelf);
+        Assert.False(_stage.At("well done").ActiveSelf);
         _stage.Seconds(0.3f);
         Assert.True(brush.OffScreen());
+        Assert.True(_stage.At("headboard popup").ActiveSelf);
     }
 
     private static void AssertNear(Vec3 expected, Vec3 actual, float within)

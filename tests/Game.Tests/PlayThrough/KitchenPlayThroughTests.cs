@@ -52,8 +52,10 @@ public sealed class KitchenPlayThroughTests
         FuseBox();
         Cupboard_door();
 
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/next");
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
         Assert.False(_stage.At("fuse popup").ActiveSelf);
+        Assert.True(_stage.At("reveal/mended door").ActiveInHierarchy);
         ExpectOnly("exits/next");
 
         _stage.Tap(_stage.At("exits/next"));
@@ -104,7 +106,8 @@ public sealed class KitchenPlayThroughTests
     {
         ExpectOnly("mop holder/mop");
         SceneObject mop = _stage.At("mop holder/mop");
-        Assert.True(mop.OnScreen());
+        // Whole on screen also at the top of its pulse (to 1.2, the back curve swinging past it).
+        Assert.True(mop.OnScreen(grownBy: 1.22f / mop.Transform.LocalScale.X));
         Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
         Assert.Contains("complete", _stage.Log);
         _stage.Seconds(0.6f);
@@ -177,6 +180,7 @@ public sealed class KitchenPlayThroughTests
     private void Stove()
     {
         ExpectOnly("sink popup/stove slot/stove trigger");
+        Assert.False(Seen("stove done"));
         _stage.Tap(_stage.At("sink popup/stove slot/stove trigger"));
         _stage.Seconds(0.8f);
         ExpectOnly("sink popup/stove popup/tools/brush");
@@ -195,6 +199,9 @@ public sealed class KitchenPlayThroughTests
 
         _stage.Seconds(0.8f);
         Assert.False(_stage.At("sink popup").ActiveSelf);
+        // The stove was scrubbed in a close-up: the room gives it its tick.
+        _stage.Frames(2);
+        Assert.True(Seen("stove done"));
     }
 
     private void FuseBox()
@@ -203,6 +210,11 @@ public sealed class KitchenPlayThroughTests
         _stage.Tap(_stage.At("fuse cue/fuse trigger"));
         _stage.Seconds(0.8f);
         ExpectOnly(Fuse + "box/nut");
+        // Behind the cover the burnt fuse does not smoke yet, and the tray shows none of the
+        // tools whose turn comes later.
+        Assert.False(_stage.At(Fuse + "box/old fuse/smoke holder/smoke").ActiveInHierarchy);
+        string[] later = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2", Fuse + "tools/screwdriver"];
+        Assert.All(later, path => Assert.False(Seen(path), path + " shows before its turn"));
 
         // Round the nut clockwise, 10 degrees a frame, for 100 frames.
         SceneObject nut = _stage.At(Fuse + "box/nut");
@@ -222,8 +234,12 @@ public sealed class KitchenPlayThroughTests
         Assert.False(nut.ActiveSelf);
         Assert.True(_stage.At(Fuse + "box/cover").Transform.Position.Y < c.Y - 2f);
         ExpectOnly(Fuse + "box/old fuse");
+        Assert.True(_stage.At(Fuse + "box/old fuse/smoke holder/smoke").ActiveInHierarchy);
+        Assert.All(later, path => Assert.False(Seen(path), path + " shows before its turn"));
         _stage.Tap(_stage.At(Fuse + "box/old fuse"));
         _stage.Seconds(1.1f);
+        Assert.True(Seen(Fuse + "tools/new fuse 1") && Seen(Fuse + "tools/new fuse 2"));
+        Assert.False(Seen(Fuse + "tools/screwdriver"));
 
         FitFuse(Fuse + "tools/new fuse 1", Fuse + "box/slot 1");
         FitFuse(Fuse + "tools/new fuse 2", Fuse + "box/slot 2", Fuse + "tools/new fuse 1");
@@ -235,11 +251,19 @@ public sealed class KitchenPlayThroughTests
         Assert.True(_stage.At(Fuse + "box/board").GetComponent<SpriteRenderer>()!.Enabled);
 
         ExpectOnly([Fuse + "tools/screwdriver", .. s_placedFuses]);
+        Assert.True(Seen(Fuse + "tools/screwdriver"));
         _stage.Press(_stage.At(Fuse + "tools/screwdriver"));
         _stage.DragTo(_stage.At(Fuse + "box/screw marker"), 15);
         _stage.Release();
         Assert.True(_stage.At(Fuse + "box/screw").ActiveSelf);
         Assert.False(_stage.At(Fuse + "tools/screwdriver").GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
+    /// <summary>Whether the object's picture can be seen: active, its sprite on and not clear.</summary>
+    private bool Seen(string path)
+    {
+        SceneObject obj = _stage.At(path);
+        return obj.ActiveInHierarchy && obj.GetComponent<SpriteRenderer>() is { Enabled: true, Color.A: > 0f };
     }
 
     private void FitFuse(string fusePath, string slotPath, params string[] placed)
@@ -299,8 +323,7 @@ public sealed class KitchenPlayThroughTests
             Assert.Equal(Rgba.White, _stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Color);
             if (n < 3) Assert.Equal(0, _prefs.GetInt(GameKeys.Lock1));
         }
-        _stage.Seconds(1.2f);
-        Assert.True(_stage.At("exits").ActiveSelf);
+        Assert.False(_stage.At("exits").ActiveSelf);
     }
 
     /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.

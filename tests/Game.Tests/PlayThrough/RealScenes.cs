@@ -59,6 +59,8 @@ public static class RealScenes
         for (int n = 0; n < items.Count; n++)
         {
             SceneObject item = stage.At(items[n]);
+            // Its pulse (to 1.1, with the back curve's swing past it) keeps it whole on screen.
+            Assert.True(item.OnScreen(grownBy: 1.111f / item.Transform.LocalScale.X), items[n] + " leaves the screen at the top of its pulse");
             stage.Press(item);
             Assert.True(stage.At("bin hint").ActiveInHierarchy);
             stage.DragTo(bin, 20);
@@ -107,13 +109,52 @@ public static class RealScenes
             .Any(name => type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
     }
 
+    /// <summary>
+    /// The room's last job has just ended and shows its reveal within a few seconds. Over the reveal the whole room is in sight
+    /// (no pop-up, no card); the card then comes in over the floor, beside the mended things, and
+    /// its buttons do nothing until it has settled. A button is tapped while the card is still
+    /// sliding in: it must not start the way out.
+    /// </summary>
+    public static void RevealsTheMendedRoomBeforeTheCard(this Stage stage, string card, string button)
+    {
+        RoomReveal reveal = stage.At("reveal").GetComponent<RoomReveal>()!;
+        SceneObject cardObject = stage.At(card);
+        for (int frame = 0; frame < 300 && !reveal.gameObject.ActiveSelf; frame++) stage.Frames();
+        Assert.True(reveal.gameObject.ActiveSelf);
+        // A close-up still open shows its finished job a moment longer, then closes.
+        for (int frame = 0; frame < 120 && reveal.closeFirst.Any(p => p.ActiveSelf); frame++) stage.Frames();
+        Assert.All(stage.World.Roots, root => Assert.False(Covers(root), $"\"{root.Name}\" covers the room"));
+
+        stage.Seconds(reveal.seconds - 0.1f);
+        Assert.False(cardObject.ActiveSelf);
+        Assert.All(reveal.sweep.Children, sparkle => Assert.True(sparkle.ActiveSelf));
+        stage.Seconds(0.2f);
+        Assert.True(cardObject.ActiveSelf);
+        Assert.False(reveal.CardIn);
+        stage.Seconds(0.2f);
+        stage.Tap(stage.At(button));
+        Assert.False(stage.At("loading").ActiveSelf);
+
+        stage.Seconds(0.5f);
+        Assert.True(reveal.CardIn);
+        Assert.True(cardObject.OnScreen());
+        // Beside the room, not over it: the card keeps to the floor band at the bottom.
+        Aabb box = cardObject.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(box.Center.Y + box.Extents.Y < -2.5f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
+    }
+
+    /// <summary>An open pop-up or view: a blocker in sight (a closed pop-up may stay, shrunk to nothing).</summary>
+    private static bool Covers(SceneObject root) =>
+        root.ActiveSelf && root.IsBlocker && root.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && sprite.Bounds.Extents.X > 0f;
+
     /// <summary>Whether the whole box of the object's sprite lies on screen, where a finger can
     /// put it down.</summary>
-    public static bool OnScreen(this SceneObject obj)
+    public static bool OnScreen(this SceneObject obj, float grownBy = 1f)
     {
         Aabb box = obj.GetComponent<SpriteRenderer>()!.Bounds;
-        return box.Center.X - box.Extents.X >= -HalfWidth && box.Center.X + box.Extents.X <= HalfWidth
-            && box.Center.Y - box.Extents.Y >= -HalfHeight && box.Center.Y + box.Extents.Y <= HalfHeight;
+        Vec3 e = box.Extents * grownBy;
+        return box.Center.X - e.X >= -HalfWidth && box.Center.X + e.X <= HalfWidth
+            && box.Center.Y - e.Y >= -HalfHeight && box.Center.Y + e.Y <= HalfHeight;
     }
 
     /// <summary>Whether no bit of the object's sprite shows on screen.</summary>

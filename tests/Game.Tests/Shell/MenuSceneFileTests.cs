@@ -21,6 +21,7 @@ public sealed class MenuSceneFileTests
     {
         ShellStatics.Reset();
         _host = new HeadlessHost(new MemoryPreferenceStore());
+        _host.World.Words = ShippedWords.Fresh();
         _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
     }
 

@@ -14,6 +14,7 @@ public sealed class Stage
     public Stage(IPreferenceStore? prefs = null, int seed = 1)
     {
         Host = new HeadlessHost(prefs ?? new MemoryPreferenceStore(), seed);
+        Host.World.Words = ShippedWords.Fresh();
         GameManager.Instance.ResetRoomCounters();
     }
 

@@ -5,7 +5,11 @@ namespace HandyHouse.Platform.Tests.Engine;
 /// <summary>A world stepped in frames of 1/60 s with its log captured.</summary>
 internal sealed class TestWorld
 {
-    public TestWorld() => Host = new HeadlessHost();
+    public TestWorld()
+    {
+        Host = new HeadlessHost();
+        Host.World.Words = Words.ShippedWords.Fresh();
+    }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;

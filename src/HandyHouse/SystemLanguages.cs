@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+
+namespace HandyHouse;
+
+/// <summary>The languages the system's settings ask for, most wanted first, as two-letter codes:
+/// on Linux LANGUAGE (a list), then LC_ALL, LC_MESSAGES and LANG, as the usual message catalogues
+/// read them; on Windows the user's locale.</summary>
+public static class SystemLanguages
+{
+    public static IReadOnlyList<string> Preferred() =>
+        OperatingSystem.IsWindows() ? [.. FromLocale(WindowsLocale())] : FromEnvironment(Environment.GetEnvironmentVariable);
+
+    public static IReadOnlyList<string> FromEnvironment(Func<string, string?> variable)
+    {
+        var codes = new List<string>();
+        string? locale = variable("LC_ALL").OrNull() ?? variable("LC_MESSAGES").OrNull() ?? variable("LANG").OrNull();
+        // LANGUAGE counts only when a locale is set at all and is not the plain "C" one.
+        if (locale is not null && !IsPlainC(locale))
+            foreach (string entry in (variable("LANGUAGE") ?? "").Split(':'))
+                AddCode(codes, entry);
+        if (locale is not null) AddCode(codes, locale);
+        return codes;
+    }
+
+    private static string? OrNull(this string? value) => string.IsNullOrEmpty(value) ? null : value;
+
+    private static bool IsPlainC(string locale) => locale is "C" or "POSIX" || locale.StartsWith("C.", StringComparison.Ordinal);
+
+    // "de_AT.UTF-8@euro", "pt-BR", "fr": the language is what stands before the first '_', '-', '.' or '@'.
+    private static void AddCode(List<string> codes, string entry)
+    {
+        foreach (string code in FromLocale(entry))
+            if (!codes.Contains(code)) codes.Add(code);
+    }
+
+    private static IEnumerable<string> FromLocale(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale) || IsPlainC(locale)) yield break;
+        int end = locale.IndexOfAny(['_', '-', '.', '@']);
+        string code = (end < 0 ? locale : locale[..end]).ToLowerInvariant();
+        if (code.Length is 2 or 3 && code.All(char.IsAsciiLetterLower)) yield return code;
+    }
+
+    private static string? WindowsLocale()
+    {
+        try
+        {
+            var buffer = new char[85];
+            int length = GetUserDefaultLocaleName(buffer, buffer.Length);
+            return length > 1 ? new string(buffer, 0, length - 1) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [DllImport("kernel32.dll", CharSet = CharSet.Unicode)]
+    private static extern int GetUserDefaultLocaleName([Out] char[] buffer, int size);
+}

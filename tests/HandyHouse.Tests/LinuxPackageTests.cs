@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using HandyHouse.Platform.Preferences;
+using Xunit;
+
+namespace HandyHouse.Tests;
+
+/// <summary>
+/// The Linux package as a family gets it: unpacked into a fresh folder, installed into a fresh
+/// home (with a space in its path), the installed game played headless through the bathroom with
+/// no .NET on the path, the desktop entry checked, and the uninstall leaving the home as it was.
+/// The package is what ./package.sh built; CI builds it first (.ci/run), elsewhere the test skips
+/// without one.
+/// </summary>
+public sealed class LinuxPackageTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("hh-package-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void The_package_installs_plays_the_bathroom_without_dotnet_and_uninstalls_exactly_what_it_installed()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the Linux package is tested on Linux");
+        string repo = Repository();
+        string name = $"handy-house-{GameProgram.Version}-linux-x64";
+        string package = Path.Combine(repo, "out", "packages", name + ".tar.gz");
+        if (!File.Exists(package))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", $"no {package}: .ci/run builds it with ./package.sh --linux before the tests");
+            Assert.Skip($"no {package}: run ./package.sh first");
+        }
+
+        string unpacked = Path.Combine(_root, "unpacked");
+        Directory.CreateDirectory(unpacked);
+        Run("/bin/tar", ["-xzf", package, "-C", unpacked], new() { ["PATH"] = "/usr/bin:/bin" });
+        string home = Path.Combine(_root, "a home");
+        string data = Path.Combine(home, ".local", "share");
+        // Something of the user's own where the entry goes: the uninstall must leave it alone.
+        Directory.CreateDirectory(Path.Combine(data, "applications"));
+        File.WriteAllText(Path.Combine(data, "applications", "other.desktop"), "[Desktop Entry]\n");
+        string[] before = Tree(home);
+        var env = new Dictionary<string, string> { ["HOME"] = home, ["PATH"] = ShellTools() };
+
+        Run("/bin/sh", [Path.Combine(unpacked, name, "install.sh")], env);
+
+        string game = Path.Combine(data, "handy-house", "game");
+        string program = Path.Combine(game, "handyhouse");
+        // Self-contained: the runtime is in the folder, the program asks for no shared framework.
+        Assert.True(File.Exists(Path.Combine(game, "libcoreclr.so")));
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(game, "handyhouse.runtimeconfig.json")));
+        foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
+            Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "handy-house.png")), $"{size} px icon");
+        Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", "scalable", "apps", "handy-house.svg")));
+        DesktopEntryCheck.Validate(Path.Combine(data, "applications", "handy-house.desktop"), program);
+
+        Assert.Equal($"handyhouse {GameProgram.Version}", Run(program, ["--version"], env).Trim());
+        // The game finds its content beside itself: no --content, started from elsewhere.
+        string prefs = Path.Combine(_root, "prefs");
+        string log = Run(program,
+            ["--headless", "--data-dir", prefs, "--scene", "selection scene", "--input", Path.Combine(repo, "content", "scripts", "bathroom.txt"), "--log", "-"],
+            env, workingDir: _root);
+        string[] lines = log.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains("scene \"washroom Scene\" loaded", lines);
+        Assert.Equal("scene \"selection scene\" loaded", lines.Last(l => l.StartsWith("scene ", StringComparison.Ordinal)));
+        Assert.Equal(1, new FilePreferenceStore(prefs, _ => { }).GetInt("lock 2"));
+
+        Run("/bin/sh", [Path.Combine(game, "uninstall.sh")], env);
+
+        Assert.Equal(before, Tree(home));
+    }
+
+    private static string[] Tree(string root) =>
+        [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)];
+
+    /// <summary>A folder with just the tools the install scripts use, so the path holds no dotnet.</summary>
+    private string ShellTools()
+    {
+        string bin = Path.Combine(_root, "tools");
+        Directory.CreateDirectory(bin);
+        foreach (string tool in new[] { "sh", "dirname", "find", "sort", "mkdir", "cp", "sed", "chmod", "mktemp", "rm", "rmdir", "cat", "awk", "cut" })
+        {
+            string? found = new[] { "/usr/bin", "/bin" }.Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+            Assert.True(found is not null, $"no {tool} on this machine");
+            File.CreateSymbolicLink(Path.Combine(bin, tool), found);
+        }
+        return bin;
+    }
+
+    private static string Run(string file, string[] args, Dictionary<string, string> env, string? workingDir = null)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDir ?? "/" };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Clear();
+        foreach ((string key, string value) in env) start.Environment[key] = value;
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"{file} did not finish");
+        Assert.True(process.ExitCode == 0, $"{file} {string.Join(' ', args)} exited {process.ExitCode}:\n{errors.Result}\n{output.Result}");
+        return output.Result;
+    }
+
+    private static string Repository()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
+    }
+}
+
+/// <summary>The desktop entry, checked by the standard validator where it is installed, else by
+/// the keys the specification requires of an application's entry.</summary>
+public static class DesktopEntryCheck
+{
+    public static void Validate(string entry, string program)
+    {
+        string[] lines = File.ReadAllLines(entry);
+        Assert.Equal("[Desktop Entry]", lines[0]);
+        Dictionary<string, string> keys = lines.Skip(1).Where(l => l.Contains('=') && !l.StartsWith('#'))
+            .Select(l => l.Split('=', 2)).ToDictionary(kv => kv[0], kv => kv[1]);
+        foreach (string key in new[] { "Type", "Name", "Exec", "Icon", "Categories" }) Assert.True(keys.ContainsKey(key), $"no {key}= in {entry}");
+        Assert.Equal("Application", keys["Type"]);
+        // The program named by Exec (quoted: the home has a space) is the installed one.
+        Assert.Equal($"\"{program}\"", keys["Exec"]);
+        Assert.Equal("handy-house", keys["Icon"]);
+        Assert.Contains("Game", keys["Categories"].Split(';'));
+
+        string? validator = new[] { "/usr/bin/desktop-file-validate", "/bin/desktop-file-validate" }.FirstOrDefault(File.Exists);
+        if (validator is null) return;
+        var start = new ProcessStartInfo(validator, [entry]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using Process process = Process.Start(start)!;
+        string said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0 && said.Length == 0, $"desktop-file-validate: {said}");
+    }
+}
