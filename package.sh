@@ -27,7 +27,7 @@ copy_content() {
 
 publish() {
   dotnet publish src/HandyHouse/HandyHouse.csproj -c Release -r "$1" --self-contained true \
-    -p:PublishReadyToRun=true -p:DebugType=none -o "$2" -nologo -v q
+    -p:PublishReadyToRun=true -p:DebugType=none "${@:3}" -o "$2" -nologo -v q
   find "$2" -name '*.pdb' -delete
   copy_content "$2/content"
 }
@@ -48,7 +48,9 @@ for rid in "${targets[@]}"; do
       echo "$out/$name.tar.gz"
       ;;
     win-x64)
-      publish "$rid" "$root"
+      # The program file's own icon in Explorer; the window sets its icon itself when it opens.
+      dotnet run --project packaging/IconPngs -c Release -- content/icon/handy-house.svg "$work/icons" "$PWD/$work/handy-house.ico"
+      publish "$rid" "$root" -p:ApplicationIcon="$PWD/$work/handy-house.ico"
       rm -f "$out/$name.zip"
       (cd "$work" && python3 -c 'import shutil,sys; shutil.make_archive(sys.argv[1], "zip", ".", sys.argv[2])' "../packages/$name" "$name")
       echo "$out/$name.zip"

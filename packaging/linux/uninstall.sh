@@ -37,4 +37,7 @@ awk '{ print length($0) " " $0 }' "$dirs" | sort -rn | cut -d' ' -f2- | while IF
   rmdir "$d" 2>/dev/null || true
 done
 
-[ "$quiet" = "--quiet" ] || echo "Handy House is removed. Its saved progress stays in $data/handy-house (delete that folder to forget it)."
+[ "$quiet" = "--quiet" ] && exit 0
+echo "Handy House is removed."
+[ -d "$data/handy-house" ] && echo "Its saved progress stays in $data/handy-house (delete that folder to forget it)."
+exit 0

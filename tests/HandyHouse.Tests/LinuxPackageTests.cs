@@ -109,7 +109,7 @@ public sealed class LinuxPackageTests : IDisposable
 }
 
 /// <summary>The desktop entry, checked by the standard validator where it is installed, else by
-/// the keys the specification requires of an application's entry.</summary>
+/// the keys the desktop entry standard requires of an application.</summary>
 public static class DesktopEntryCheck
 {
     public static void Validate(string entry, string program)

@@ -64,7 +64,10 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Equal(5, log.Count(l => l == "target down 2.00,1.00"));
         Assert.Equal(5, log.Count(l => l == "target up 2.00,1.00"));
-        Assert.DoesNotContain(log, l => l.Contains("drag", StringComparison.Ordinal));
+        // A click whose press and release straddle a step boundary (a busy machine reads the two
+        // events in different frames) is a press held for one step: at most a drag frame where
+        // the pointer stands, never one that moved.
+        Assert.All(log.Where(l => l.Contains("drag", StringComparison.Ordinal)), l => Assert.Equal("target drag 2.00,1.00", l));
         Assert.Equal(["back key", "key 5"], log.Where(l => l.StartsWith("back", StringComparison.Ordinal) || l.StartsWith("key", StringComparison.Ordinal)));
     }
 

@@ -34,7 +34,7 @@ public sealed class LanguageChoice : Behaviour
 
     public void Choose()
     {
-        if (!World.Words.Use(language)) return;
+        if (World.Words.Language == language || !World.Words.Use(language)) return;
         World.Prefs.SetInt(Words.PreferenceKey, Words.PreferenceValue(language));
         World.Log.Write($"corner: language {language}");
         Mark();

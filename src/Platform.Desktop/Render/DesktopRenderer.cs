@@ -388,6 +388,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         return _font;
     }
 
+    /// <summary>How much smaller a text of this size (world units) is drawn to fit its width: 1
+    /// when it fits as it is. The measure grows with the size, so any pixel scale gives the same.</summary>
+    public float FitScale(string value, float size, float width)
+    {
+        const float ppu = 72f;
+        if (width <= 0f || value.Length == 0) return 1f;
+        Vector2 measure = Raylib.MeasureTextEx(TextFont(), value, size * ppu, size * ppu / 20f);
+        return measure.X > width * ppu ? width * ppu / measure.X : 1f;
+    }
+
     private static void DrawText(Font font, in DrawItem item, float sx, float sy, float ppu)
     {
         string value = item.Text!.Value;

@@ -1,3 +1,5 @@
+using static HandyHouse.Platform.OverlayParts;
+
 namespace HandyHouse.Platform.Ads;
 
 /// <summary>
@@ -80,27 +82,4 @@ internal sealed class TestAdOverlay
         Label(world, tag, "text", 0f, 0f, WordKeys.AdTag, 0.5f, order + 1).Width = 1.8f;
     }
 
-    private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vec3(x, y, 0f);
-        return obj;
-    }
-
-    private static void Sprite(SceneObject obj, string file, float width, float height, int order, Rgba color)
-    {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(file, width, height);
-        sprite.SortingOrder = order;
-        sprite.Color = color;
-    }
-
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, int order)
-    {
-        Text text = Child(world, parent, name, x, y).AddComponent<Text>();
-        text.Key = key;
-        text.FontSize = size;
-        text.SortingOrder = order;
-        return text;
-    }
 }

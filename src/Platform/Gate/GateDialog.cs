@@ -1,3 +1,5 @@
+using static HandyHouse.Platform.OverlayParts;
+
 namespace HandyHouse.Platform.Gate;
 
 /// <summary>The gate on screen: a dark layer that takes every press, a panel with the question
@@ -12,6 +14,7 @@ internal sealed class GateDialog
     private const string Title = WordKeys.GateTitle;
     private const string TypeHint = WordKeys.GateTypeHint;
     private const string RestingWords = WordKeys.GateResting;
+    private const string RestingWait = WordKeys.GateRestingWait;
 
     private static readonly float[] s_buttonX = [-2.6f, 0f, 2.6f];
 
@@ -66,9 +69,9 @@ internal sealed class GateDialog
         Label(world, panel, "purpose", 0f, 1.95f, purpose, 0.38f, 10f);
         if (numbers is null)
         {
-            Label(world, panel, "instruction", 0f, 1.2f, RestingWords, 0.4f, 10f);
-            // A closed padlock where the numbers would be: nothing here to tap.
-            SceneObject padlock = Child(world, panel, "padlock", 0f, -0.9f);
+            Label(world, panel, "instruction", 0f, 1.2f, RestingWords, 0.5f, 10f);
+            Label(world, panel, "wait", 0f, 0.55f, RestingWait, 0.4f, 10f);
+            SceneObject padlock = Child(world, panel, "padlock", 0f, -1.3f);
             Sprite(padlock, "common/padlock.svg", 1.4f, 1.7f, Order + 2, Rgba.White);
         }
         else Label(world, panel, "instruction", 0f, 1.2f, null, 0.5f, 10f).Value = Instruction(world.Words, answer);
@@ -102,30 +105,6 @@ internal sealed class GateDialog
         return new GateDialog(root, buttons, numbers, marks);
     }
 
-    private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vec3(x, y, 0f);
-        return obj;
-    }
-
-    private static SpriteRenderer Sprite(SceneObject obj, string file, float width, float height, int order, Rgba color)
-    {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(file, width, height);
-        sprite.SortingOrder = order;
-        sprite.Color = color;
-        return sprite;
-    }
-
-    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width)
-    {
-        Text text = world.CreateObject(name, parent).AddComponent<Text>();
-        text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Key = key;
-        text.FontSize = size;
-        text.Width = width;
-        text.SortingOrder = Order + 5;
-        return text;
-    }
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width) =>
+        OverlayParts.Label(world, parent, name, x, y, key, size, Order + 5, width);
 }

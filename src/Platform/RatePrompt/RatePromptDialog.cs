@@ -1,3 +1,5 @@
+using static HandyHouse.Platform.OverlayParts;
+
 namespace HandyHouse.Platform.RatePrompt;
 
 /// <summary>The prompt's dialog: a friendly panel over the scene that takes every press until
@@ -67,28 +69,6 @@ internal sealed class RatePromptDialog
         return tap;
     }
 
-    private static SceneObject Child(World world, SceneObject parent, string name, float x, float y)
-    {
-        SceneObject obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vec3(x, y, 0f);
-        return obj;
-    }
-
-    private static void Sprite(SceneObject obj, string file, float width, float height, int order, Rgba color)
-    {
-        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(file, width, height);
-        sprite.SortingOrder = order;
-        sprite.Color = color;
-    }
-
-    private static void Label(World world, SceneObject parent, string name, float x, float y, string key, float size, float width)
-    {
-        Text text = world.CreateObject(name, parent).AddComponent<Text>();
-        text.Transform.LocalPosition = new Vec3(x, y, 0f);
-        text.Key = key;
-        text.FontSize = size;
-        text.Width = width;
-        text.SortingOrder = Order + 5;
-    }
+    private static Text Label(World world, SceneObject parent, string name, float x, float y, string? key, float size, float width) =>
+        OverlayParts.Label(world, parent, name, x, y, key, size, Order + 5, width);
 }

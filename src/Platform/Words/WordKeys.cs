@@ -15,6 +15,7 @@ public static class WordKeys
     public const string GateTitle = "gate.title";
     public const string GateTypeHint = "gate.type hint";
     public const string GateResting = "gate.resting";
+    public const string GateRestingWait = "gate.resting wait";
     /// <summary>"Tap {0}, then {1}, then {2}", filled with <see cref="Number"/> words.</summary>
     public const string GateInstruction = "gate.instruction";
 
@@ -34,7 +35,7 @@ public static class WordKeys
     public static IReadOnlyList<string> All { get; } =
     [
         RateQuestion, RateHint, RateRate, RateLater, RateNoThanks, GatePurposeRate,
-        GateTitle, GateTypeHint, GateResting, GateInstruction, .. s_numbers,
+        GateTitle, GateTypeHint, GateResting, GateRestingWait, GateInstruction, .. s_numbers,
         AdTag, AdNote, AdTestTitle, AdRewardedTitle, AdRewardIn, AdRewardEarned, AdTestBanner,
     ];
 }

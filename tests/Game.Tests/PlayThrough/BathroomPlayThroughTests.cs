@@ -1,6 +1,7 @@
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
+using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
 using Xunit;
 
@@ -18,6 +19,9 @@ public sealed class BathroomPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
 
     public BathroomPlayThroughTests()
     {
@@ -40,7 +44,7 @@ public sealed class BathroomPlayThroughTests
         Assert.Contains("completed", _stage.Log);
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/" + exit);
         Assert.True(_stage.At("finish").ActiveSelf);
-        ExpectOnly("exits/home", "exits/replay");
+        _stage.ExpectOnly("exits/home", "exits/replay");
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -57,6 +61,60 @@ public sealed class BathroomPlayThroughTests
             Assert.Null(_stage.World.Find("selection/kitchen/lock 2"));
             Assert.True(_stage.At("selection/kitchen").GetComponent<Button>()!.Interactable);
         }
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_bathroom_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        EnterTheBathroom();
+        Rubbish();
+        Bath();
+        Mirror();
+        Pipe();
+        Wall();
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/home");
+    }
+
+    [Theory]
+    [InlineData("ad")]
+    [InlineData("gate")]
+    public void No_help_shows_under_an_ad_or_the_gate_and_it_comes_back_once_that_is_closed(string blocker)
+    {
+        EnterTheBathroom();
+        Action close;
+        if (blocker == "ad")
+        {
+            IInterstitialAd ad = _stage.World.Ads.CreateInterstitial("unit");
+            ad.LoadAd(new AdRequest.Builder().AddKeyword("game").Build());
+            _stage.Seconds(1.1f);
+            ad.Show();
+            _stage.Frames(2);
+            SceneObject overlay = _stage.At("test ad");
+            close = () => _stage.Tap(overlay.Find("close")!);
+        }
+        else
+        {
+            _stage.World.Gate.Ask("a test", passed: () => { });
+            _stage.Frames(2);
+            Assert.True(_stage.World.Gate.IsOpen);
+            close = () =>
+            {
+                _stage.World.Input.PressBack();
+                _stage.Frames(2);
+                Assert.False(_stage.World.Gate.IsOpen);
+            };
+        }
+
+        int from = _stage.Log.Count;
+        _stage.Seconds(25f);
+        Assert.DoesNotContain(_stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
+        Assert.False(_stage.At("help/glow").ActiveSelf);
+
+        close();
+        _stage.Frames(2);
+        Assert.Equal("help: cue for rubbish/banana", _stage.Log.Last(l => l.StartsWith("help: ", StringComparison.Ordinal)));
+        _stage.ExpectHelp("rubbish/banana");
     }
 
     private void EnterTheBathroom() => _stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
@@ -251,5 +309,14 @@ public sealed class BathroomPlayThroughTests
         Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        _stage.ExpectHelp(paths);
+    }
 }

@@ -22,6 +22,9 @@ public sealed class BedroomPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
 
     public BedroomPlayThroughTests()
     {
@@ -47,7 +50,7 @@ public sealed class BedroomPlayThroughTests
         Assert.False(_stage.At("headboard popup").ActiveSelf);
         Assert.True(_stage.At("bed/painted post").GetComponent<ShowWhenGone>()!.Shown);
         Assert.True(_stage.At("reveal/sweep/confetti").ActiveInHierarchy);
-        ExpectOnly("well done/next");
+        _stage.ExpectOnly("well done/next");
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
         Assert.Equal(0, GameManager.Instance.countforcloset);
@@ -77,6 +80,21 @@ public sealed class BedroomPlayThroughTests
         ads.InitializeAds();
         _stage.Seconds(2f);
         return ads;
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_bedroom_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        AdsAsTheMenuLeavesThem();
+        EnterTheBedroom();
+        Wall();
+        Bed();
+        Closet();
+        Shelf();
+        Lamp();
+        Headboard();
+        _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
     }
 
     private void EnterTheBedroom() => _stage.EnterRoom("selection/bedroom", GameKeys.Bedroom, settle: 0.5f);
@@ -210,7 +228,16 @@ public sealed class BedroomPlayThroughTests
             Aabb held = item.GetComponent<SpriteRenderer>()!.Bounds, outline = slot.GetComponent<SpriteRenderer>()!.Bounds;
             Assert.True(held.Extents.X <= outline.Extents.X && held.Extents.Y <= outline.Extents.Y, $"{item.Name} overflows its slot");
             Assert.False(_stage.Answers(item));
+            if (n + 1 < items.Length) ExpectMarkerOnAFreeSlot(slots);
         }
+    }
+
+    /// <summary>The help marks where the next item goes: a slot nothing has been put in yet.</summary>
+    private void ExpectMarkerOnAFreeSlot(SceneObject slots)
+    {
+        SceneObject marker = _stage.At("help/marker");
+        Assert.True(marker.ActiveSelf);
+        Assert.Contains(slots.Children, s => s.GetComponent<BoxCollider2D>() is not null && Distance(s.Transform.Position, marker.Transform.Position) < 1e-3f);
     }
 
     private static float Distance(Vec3 a, Vec3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
@@ -337,5 +364,14 @@ public sealed class BedroomPlayThroughTests
         Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        _stage.ExpectHelp(paths);
+    }
 }

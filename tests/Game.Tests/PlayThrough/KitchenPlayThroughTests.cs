@@ -1,3 +1,4 @@
+using HandyHouse.Game.Help;
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
@@ -33,6 +34,10 @@ public sealed class KitchenPlayThroughTests
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
+    // Played with long pauses: before every job the help is awaited in its three stages.
+    private bool _pauses;
+    private bool _heldOnce;
+    private int _sawn;
 
     public KitchenPlayThroughTests()
     {
@@ -56,7 +61,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
         Assert.False(_stage.At("fuse popup").ActiveSelf);
         Assert.True(_stage.At("reveal/mended door").ActiveInHierarchy);
-        ExpectOnly("exits/next");
+        _stage.ExpectOnly("exits/next");
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -81,11 +86,89 @@ public sealed class KitchenPlayThroughTests
         SceneObject prompt = _stage.At("rate prompt");
         Assert.Equal(2, _prefs.GetInt(RatePromptService.EventsKey));
         Assert.False(_stage.Answers(_stage.At("rubbish/eggshell")));
+        // Nothing of the help comes inside the prompt, however long it waits.
+        int from = _stage.Log.Count;
+        _stage.Seconds(25f);
+        Assert.DoesNotContain(_stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
+        Assert.False(_stage.At("help/glow").ActiveSelf);
 
         _stage.Tap(_stage.At("rate prompt/panel/later"));
         _stage.Frames(1);
         Assert.True(prompt.IsRemoved);
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
+    }
+
+    [Fact]
+    public void Played_with_long_pauses_the_kitchen_shows_its_help_at_every_step()
+    {
+        _pauses = true;
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door();
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/next");
+    }
+
+    /// <summary>
+    /// The cupboard played by a child who knows none of its rules and copies what the help
+    /// shows: after a look at the screen it picks up whatever glows and leads it along the way
+    /// the hand would show (a little past its end, as a finger does), slowly, then lets go.
+    /// Every cut is found that way and the door goes on.
+    /// </summary>
+    [Fact]
+    public void A_child_who_copies_the_help_finishes_the_cupboard()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
+        double start = _stage.World.Time;
+        SceneObject exits = _stage.At("exits");
+        SceneObject glow = _stage.At("help/glow");
+        while (!exits.ActiveSelf)
+        {
+            Assert.True(_stage.World.Time - start < 600, "the cupboard is still not done after ten minutes");
+            _stage.Seconds(1.5f);
+            if (!glow.ActiveSelf) continue;
+            string tool = _stage.Log.Last(l => l.StartsWith("help: cue for ", StringComparison.Ordinal))["help: cue for ".Length..];
+            CopyTheHelp(_stage.At(tool));
+        }
+        TestContext.Current.TestOutputHelper?.WriteLine($"cupboard copied from the help in {_stage.World.Time - start:0.0} game seconds");
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+    }
+
+    private void CopyTheHelp(SceneObject tool)
+    {
+        HelpStep step = _stage.At("help/steps").Children
+            .Select(c => c.GetComponent<HelpStep>()!)
+            .First(s => s.tools.Contains(tool) && (s.open is null || s.open.ActiveInHierarchy));
+        Vec3 at = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
+        _stage.PressAt(at);
+        Vec3 from = at;
+        foreach (Vec3 to in step.path.Select(p => p.Transform.Position))
+        {
+            SlowDrag(from, to);
+            from = to;
+        }
+        Vec3 before = step.path.Count > 1 ? step.path[^2].Transform.Position : at;
+        Vec3 way = from - before;
+        float length = MathF.Sqrt(way.X * way.X + way.Y * way.Y);
+        if (length > 0f) SlowDrag(from, from + way * (0.6f / length));
+        _stage.Hold(30);
+        _stage.Release();
+    }
+
+    /// <summary>A child's drag: two units a second.</summary>
+    private void SlowDrag(Vec3 from, Vec3 to)
+    {
+        float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
+        _stage.DragTo(to, Math.Max(1, (int)(d / 2f * 60f)));
     }
 
     private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
@@ -369,6 +452,8 @@ public sealed class KitchenPlayThroughTests
     private void SawOnto(Vec3 ring, bool fromTop, bool top)
     {
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
+        // Back on the plank after a cut, the saw is the job at hand again.
+        if (_pauses && _sawn++ > 0) _stage.ExpectHelp(Cupboard + "tools/cutter");
         Vec3 p = cutter.Transform.Position;
         float outLane = fromTop ? TopLane : BottomLane;
         float inLane = top ? TopLane : BottomLane;
@@ -396,5 +481,16 @@ public sealed class KitchenPlayThroughTests
         _stage.DragTo(to, Math.Max(1, (int)MathF.Ceiling(d / 0.2f)));
     }
 
-    private void ExpectOnly(params string[] paths) => _stage.ExpectOnly(paths);
+    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
+    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
+    private void ExpectOnly(params string[] paths)
+    {
+        _stage.ExpectOnly(paths);
+        if (!_pauses) return;
+        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
+        _heldOnce = true;
+        // The placed fuses still take a press, but their job is done: the help names the other.
+        bool placedToo = paths.Length > 1 && paths.Skip(1).All(s_placedFuses.Contains);
+        _stage.ExpectHelp(placedToo ? paths[..1] : paths);
+    }
 }

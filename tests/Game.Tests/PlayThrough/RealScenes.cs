@@ -102,6 +102,84 @@ public static class RealScenes
         return found;
     }
 
+    /// <summary>
+    /// Waits with no finger down for the stuck-child help to go through its three stages for one
+    /// of these tools: the bounce within 6 s (the count began at the last press or when the job
+    /// came), the hand 6 s after it, the hand with its sound 8 s after that or once the first
+    /// show is over. Meanwhile the game goes nowhere: every tool stays exactly where it was and
+    /// nothing but the help writes to the log. Returns the tool the help named.
+    /// </summary>
+    public static string ExpectHelp(this Stage stage, params string[] tools)
+    {
+        Vec3[] before = [.. tools.Select(p => stage.At(p).Transform.Position)];
+        SceneObject hand = stage.At("help/hand");
+        double start = stage.World.Time;
+        var stages = new Dictionary<string, double>();
+        string? helped = null;
+        bool handShown = false;
+        for (int frame = 0; frame < 60 * 32 && stages.Count < 3; frame++)
+        {
+            int from = stage.Log.Count;
+            stage.Frames();
+            handShown |= hand.ActiveSelf;
+            foreach (string line in stage.Log.Skip(from))
+            {
+                Assert.StartsWith("help: ", line);
+                string[] parts = line["help: ".Length..].Split(" for ", 2);
+                Assert.Contains(parts[1], tools);
+                Assert.True(helped is null || helped == parts[1], $"help moved from {helped} to {parts[1]}");
+                helped = parts[1];
+                stages.Add(parts[0], stage.World.Time - start);
+            }
+        }
+        const double frameTime = 1.0 / 60.0 + 1e-6;
+        Assert.True(stages.Count == 3, $"help for {string.Join(" | ", tools)}: stages {string.Join(", ", stages.Keys)}");
+        Assert.Equal(["bounce", "hand", "sound"], stages.Keys.Order());
+        Assert.InRange(stages["bounce"], 0.0, 6.0 + frameTime);
+        Assert.InRange(stages["hand"] - stages["bounce"], 6.0 - frameTime, 6.0 + frameTime);
+        Assert.InRange(stages["sound"] - stages["hand"], 8.0 - frameTime, 20.0);
+        Assert.True(handShown);
+        // Before any touch, and still after all that, the helped tool glows where it lies.
+        SceneObject glow = stage.At("help/glow");
+        Assert.True(glow.ActiveSelf, $"no glow round {helped}");
+        SceneObject tool = stage.At(helped!);
+        Vec3 centre = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
+        Assert.True(MathF.Abs(glow.Transform.Position.X - centre.X) < 1f && MathF.Abs(glow.Transform.Position.Y - centre.Y) < 1f,
+            $"the glow at {glow.Transform.Position} is not round {helped} at {centre}");
+        for (int i = 0; i < tools.Length; i++) Assert.Equal(before[i], stage.At(tools[i]).Transform.Position);
+        return helped!;
+    }
+
+    /// <summary>A finger held down on a spot where it reaches nothing: for half a minute no help
+    /// stage comes and no hand shows; the count starts again once it is lifted.</summary>
+    public static void ExpectNoHelpWhileHeld(this Stage stage)
+    {
+        SceneObject hand = stage.At("help/hand");
+        stage.PressAt(stage.QuietSpot());
+        int from = stage.Log.Count;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            stage.Frames();
+            Assert.False(hand.ActiveSelf);
+            Assert.False(stage.At("help/glow").ActiveSelf);
+        }
+        Assert.DoesNotContain(stage.Log.Skip(from), l => l.StartsWith("help: ", StringComparison.Ordinal));
+        stage.Release();
+    }
+
+    /// <summary>A point on screen where a press reaches no tool, tap target or button.</summary>
+    public static Vec3 QuietSpot(this Stage stage)
+    {
+        for (float y = HalfHeight - 0.3f; y > -HalfHeight; y -= 0.4f)
+            for (float x = -HalfWidth + 0.3f; x < HalfWidth; x += 0.4f)
+            {
+                SceneObject? hit = stage.World.HitTest(x, y);
+                if (hit is null || hit.GetComponent<Button>() is null && !hit.Components.Any(c => c is Behaviour b && HandlesPointer(b)))
+                    return new Vec3(x, y, 0f);
+            }
+        throw new Xunit.Sdk.XunitException("no spot on screen where a finger reaches nothing");
+    }
+
     private static bool HandlesPointer(Behaviour b)
     {
         Type type = b.GetType();

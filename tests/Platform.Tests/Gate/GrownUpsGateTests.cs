@@ -86,7 +86,7 @@ public sealed class GrownUpsGateTests
         int wrong = Enumerable.Range(1, 9).First(n => n != answer[0] && n != answer[1]);
         int wrongShown = _t.World.Find("grown-ups gate/panel")!.Children
             .Select(c => c.Find("number")?.GetComponent<Text>()?.Value)
-            .OfType<string>().Select(int.Parse).First(n => n != answer[0]);
+            .Where(v => v is not null).Select(v => int.Parse(v!)).First(n => n != answer[0]);
         switch (how)
         {
             case Refusal.WrongTap: TapAt(ButtonShowing(wrongShown).Transform.Position); break;

@@ -164,4 +164,14 @@ public sealed class WordCheckTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("a.text") || l.Contains("e.text"));
         Assert.Equal("checked 1 scene(s): 1 error(s), 3 warning(s)", lines[^1]);
     }
+
+    [Fact]
+    public void A_text_with_both_a_key_and_a_value_is_refused_where_it_stands()
+    {
+        var loader = new SceneFileLoader(_content.Dir, SceneTestTypes.All);
+        LoadedScene scene = loader.Parse("objects:\n  - {name: a, text: {key: hello, value: \"Hi\"}}\n", "both.yaml");
+        SceneFault fault = Assert.Single(scene.Errors);
+        Assert.Equal((2, "a.text.value"), (fault.Line, fault.Where));
+        Assert.Contains("not both", fault.Message);
+    }
 }
