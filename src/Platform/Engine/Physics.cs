@@ -6,8 +6,8 @@ public sealed class Physics
     private readonly World _world;
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Rigidbody2D> _bodies = [];
-    private HashSet<long> _touching = [];
-    private HashSet<long> _touchingNow = [];
+    private HashSet<long> _touching = new(PairKeys.Instance);
+    private HashSet<long> _touchingNow = new(PairKeys.Instance);
     private readonly List<(int A, int B, Collider2D First, Collider2D Second)> _entries = [];
     private Box[] _boxes = new Box[64];
     private int _nextId;
@@ -101,6 +101,18 @@ public sealed class Physics
             _boxes[count++] = new Box { Index = i, MinX = minX, MaxX = maxX, Bounds = bounds };
         }
         return count;
+    }
+
+    /// <summary>A pair's key is both ids in one number; the default hash of a long folds its
+    /// halves together with xor, so the pairs of a few hundred colliders share a few hundred
+    /// hashes and every look-up walks a long chain. Mixed, they spread.</summary>
+    private sealed class PairKeys : IEqualityComparer<long>
+    {
+        public static readonly PairKeys Instance = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
     private static bool Live(Collider2D c) => c.Enabled && !c.IsRemoved && c.GameObject.ActiveInHierarchy;
