@@ -154,22 +154,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Tallest first, so the shelves fill with little waste: on the pages there are,
     /// then on new ones, each made only as wide and tall as it needs. On an empty atlas (a
     /// scene's first rasters) several page widths are tried and the one that packs into the
-    /// least area is kept: the pages are filled, not a fixed size.</summary>
+    /// fewest pages and then the least area is kept: the pages are filled, not a fixed size.</summary>
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
         List<RasterKey> sorted = [.. todo.OrderByDescending(k => k.Height).ThenByDescending(k => k.Width)];
         // Rasters are never wider than MaxSprite, so they always fit a page.
         if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
+        // Fewest pages first (each page more is a texture switch in the draw order), then the
+        // least area.
         List<Placed>? best = null;
         fresh = [];
-        long bestArea = long.MaxValue;
+        (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
         for (int width = PageSize; width >= 512; width -= 256)
         {
             List<Placed>? placed = Place(sorted, width, out List<ShelfPacker> pages);
             if (placed is null) break;
-            long area = pages.Sum(p => (long)p.UsedWidth * p.UsedHeight);
-            if (area >= bestArea) continue;
-            (best, fresh, bestArea) = (placed, pages, area);
+            (int, long) cost = (pages.Count, pages.Sum(p => (long)p.UsedWidth * p.UsedHeight));
+            if (cost.CompareTo(bestCost) >= 0) continue;
+            (best, fresh, bestCost) = (placed, pages, cost);
         }
         return best!;
     }
