@@ -1,6 +1,6 @@
 """Sprites shared by every screen: buttons, icons, stars, hints, panels, bars, particles."""
 import math
-from svgkit import (OUT, WHITE, circ, ell, rect, path, poly, fill, flat, line, hl, merged, tube, g,
+from svgkit import (OUT, WHITE, paint, circ, ell, rect, path, poly, fill, flat, line, hl, merged, tube, g,
                     rad_grad, lin_grad, polar, star_pts, blob_path, f)
 
 BUTTONS = {  # name: (rim, face)
@@ -91,6 +91,22 @@ def pointer_hand():
     return body
 
 
+def hand_cursor():
+    """The hand a child steers with the keys or a gamepad: the hint's hand in a bright glove
+    with a thick white rim, so it never looks like the rooms' own hint hand and shows on any
+    wall or floor. The finger tip (the hot spot) is at x 91, y 17."""
+    parts = [rect(72, 20, 38, 104, 19),          # index finger up
+             rect(42, 92, 110, 82, 34),          # palm and curled fingers
+             rect(18, 106, 54, 36, 18)]          # thumb to the left
+    rim = "".join(paint(p, fill=WHITE, stroke=WHITE, sw=34) for p in parts)
+    body = rim + merged(parts, "#ffb13b")
+    body += line(path("M110,120 Q128,116 142,120 M110,144 Q128,140 142,144"), OUT, 4)   # curled finger lines
+    body += fill(rect(50, 168, 94, 32, 11), "#ff5fa2", sw=6)                          # cuff
+    body += flat(circ(97, 184, 7), WHITE)
+    body += hl(rect(81, 28, 11, 42, 5), 0.6) + hl(ell(74, 114, 13, 7), 0.4)
+    return body
+
+
 def panel(w, h, frame="#ffb347", face="#fff6e0", band=None):
     body = fill(rect(6, 6, w - 12, h - 12, 60), frame, sw=8)
     body += fill(rect(30, 30, w - 60, h - 60, 44), face, sw=5)
@@ -171,6 +187,7 @@ def make(w):
           "grey star (not earned yet)")
     w.put("common/sparkle", 80, 80, sparkle(40, 40, 36) + flat(circ(40, 40, 5), WHITE), "four-point twinkle")
     w.put("common/pointer_hand", 150, 190, pointer_hand(), "pointing hand hint (finger tip at the top middle)")
+    w.put("common/hand_cursor", 180, 215, hand_cursor(), "the hand the keys or a gamepad steer (finger tip at x 91, y 17: 0.905 above the middle at scale 1)")
     w.put("common/panel", 1200, 800, panel(1200, 800), "rounded pop-up panel")
     w.put("common/end_card", 760, 210, panel(760, 210),
           "the room's well-done card: a low panel that comes in over the floor, beside the mended room, for the stars and the way-out buttons")

@@ -99,6 +99,8 @@ public static class GameProgram
             _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
             _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
             _world.Log.Write($"language: {_world.Words.Language}");
+            // From the first scene on, whichever it is (the menu reads the rest of the corner).
+            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);

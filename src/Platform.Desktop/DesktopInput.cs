@@ -23,6 +23,26 @@ public sealed unsafe class DesktopInput : IDisposable
     private const int LeftButton = 0;
     private const int ModShift = 1, ModControl = 2, ModAlt = 4;
     private const int KeyEscape = 256, KeyEnter = 257, KeyF11 = 300, KeyA = 65;
+    private const int KeySpace = 32, KeyRight = 262, KeyLeft = 263, KeyDown = 264, KeyUp = 265, KeyPadEnter = 335;
+    private const int ActionRepeat = 2;
+
+    // The hand's keys, for reading their releases when the callbacks could not be hooked.
+    private static readonly (KeyboardKey Key, string Name)[] s_handKeys =
+    [
+        (KeyboardKey.Left, "left"), (KeyboardKey.Right, "right"), (KeyboardKey.Up, "up"), (KeyboardKey.Down, "down"),
+        (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "enter"), (KeyboardKey.KpEnter, "enter"),
+    ];
+
+    // A gamepad's pad steers the hand like the arrows, its A button is the finger.
+    private static readonly (GamepadButton Button, string Name)[] s_padButtons =
+    [
+        (GamepadButton.LeftFaceLeft, "left"), (GamepadButton.LeftFaceRight, "right"),
+        (GamepadButton.LeftFaceUp, "up"), (GamepadButton.LeftFaceDown, "down"), (GamepadButton.RightFaceDown, "pad-a"),
+    ];
+
+    private readonly bool[] _padDown = new bool[5];
+    private float _stickX, _stickY;
+    private float _sampledX = float.NaN, _sampledY = float.NaN;
 
     private static DesktopInput? s_current;
     private static IntPtr[]? s_setters;
@@ -54,8 +74,12 @@ public sealed unsafe class DesktopInput : IDisposable
     public void Poll(int screenHeight)
     {
         double now = _clock.Elapsed.TotalSeconds;
-        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
-            _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, "back"));
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleLeft))
+                _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, "back"));
+            PollPad(now);
+        }
         if (Hooked) return;
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -67,21 +91,46 @@ public sealed unsafe class DesktopInput : IDisposable
                 _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, name));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Digit(c) is { } digit) _events.Add(now, new InputEvent(InputEventKind.Key, 0f, 0f, digit));
+        foreach ((KeyboardKey key, string name) in s_handKeys)
+            if (Raylib.IsKeyReleased(key)) _events.Add(now, new InputEvent(InputEventKind.KeyUp, 0f, 0f, name));
 
         Vector2 at = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         float y = screenHeight - at.Y;
         if (down && !_sampledDown) _events.Add(now, new InputEvent(InputEventKind.Press, at.X, y));
-        else _events.Add(now, new InputEvent(InputEventKind.Move, at.X, y));
+        // Only a mouse that really moved: a resting mouse must not take the pointer from the hand.
+        else if (at.X != _sampledX || y != _sampledY) _events.Add(now, new InputEvent(InputEventKind.Move, at.X, y));
+        _sampledX = at.X;
+        _sampledY = y;
         if (!down && _sampledDown) _events.Add(now, new InputEvent(InputEventKind.Release, at.X, y));
         _sampledDown = down;
     }
 
-    /// <summary>Shows or hides the system cursor as the game asks.</summary>
+    /// <summary>The pad's buttons as key presses and releases, the left stick as its deflection.</summary>
+    private void PollPad(double now)
+    {
+        for (int i = 0; i < s_padButtons.Length; i++)
+        {
+            bool down = Raylib.IsGamepadButtonDown(0, s_padButtons[i].Button);
+            if (down == _padDown[i]) continue;
+            _padDown[i] = down;
+            _events.Add(now, new InputEvent(down ? InputEventKind.Key : InputEventKind.KeyUp, 0f, 0f, s_padButtons[i].Name));
+        }
+        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        float y = -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        if (MathF.Abs(x - _stickX) < 0.02f && MathF.Abs(y - _stickY) < 0.02f) return;
+        _stickX = x;
+        _stickY = y;
+        _events.Add(now, new InputEvent(InputEventKind.Stick, x, y));
+    }
+
+    /// <summary>Shows or hides the system cursor as the game asks; hidden while the hand steers,
+    /// so a child sees one pointer, not two.</summary>
     public void FollowCursor(PointerInput input)
     {
-        if (input.CursorVisible == _cursorShown) return;
-        _cursorShown = input.CursorVisible;
+        bool visible = input.CursorVisible && !input.Hand.Active;
+        if (visible == _cursorShown) return;
+        _cursorShown = visible;
         if (_cursorShown) Raylib.ShowCursor(); else Raylib.HideCursor();
     }
 
@@ -95,6 +144,12 @@ public sealed unsafe class DesktopInput : IDisposable
         KeyEscape => "escape",
         KeyF11 => "f11",
         KeyEnter when (mods & ModAlt) != 0 => "f11",
+        KeyEnter or KeyPadEnter => "enter",
+        KeySpace => "space",
+        KeyLeft => "left",
+        KeyRight => "right",
+        KeyUp => "up",
+        KeyDown => "down",
         // The testers' ads panel: a chord a child does not hit by chance.
         KeyA when (mods & (ModControl | ModShift)) == (ModControl | ModShift) => "ctrl+shift+a",
         _ => null,
@@ -165,8 +220,14 @@ public sealed unsafe class DesktopInput : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        if (s_current is { } me && action == ActionPress && KeyName(key, mods) is { } name)
-            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+        // A held key's repeats are not presses: a held Space is one finger held down.
+        if (s_current is { } me && action != ActionRepeat && KeyName(key, mods) is { } name)
+        {
+            if (action == ActionPress)
+                me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+            else if (HandCursor.IsHandKey(name))
+                me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.KeyUp, 0f, 0f, name));
+        }
         if (s_raylibKey != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)s_raylibKey)(window, key, scancode, action, mods);
     }

@@ -22,6 +22,9 @@ public sealed class InputScriptTests
             key 7
             gate
             hold "home" 1.2
+            key Right 0.5
+            keydown space
+            keyup space
             """, "t.txt");
         Assert.Equal(
         [
@@ -36,6 +39,9 @@ public sealed class InputScriptTests
             new ScriptCommand(10, ScriptVerb.Key, Key: "7"),
             new ScriptCommand(11, ScriptVerb.Gate),
             new ScriptCommand(12, ScriptVerb.Hold, ScriptTarget.Object("home"), 1.2f),
+            new ScriptCommand(13, ScriptVerb.Key, Seconds: 0.5f, Key: "right"),
+            new ScriptCommand(14, ScriptVerb.KeyDown, Key: "space"),
+            new ScriptCommand(15, ScriptVerb.KeyUp, Key: "space"),
         ], s.Commands);
     }
 
@@ -53,7 +59,9 @@ public sealed class InputScriptTests
     [InlineData("move @0,0 soon", "t.txt:3: move takes TARGET [SECONDS]")]
     [InlineData("release now", "t.txt:3: release takes nothing")]
     [InlineData("hold @0,0", "t.txt:3: hold takes TARGET SECONDS")]
-    [InlineData("key space", "t.txt:3: unknown key \"space\"")]
+    [InlineData("key tab", "t.txt:3: unknown key \"tab\"")]
+    [InlineData("key escape 0.5", "t.txt:3: only the hand's keys are held, not \"escape\"")]
+    [InlineData("keydown 7", "t.txt:3: only the hand's keys are held, not \"7\"")]
     public void A_bad_line_stops_the_script_with_its_line_number(string bad, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"wait 1\n# fine so far\n{bad}\nrelease\n", "t.txt"));

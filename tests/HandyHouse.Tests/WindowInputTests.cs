@@ -84,6 +84,18 @@ public sealed class WindowInputTests : IDisposable
         Assert.Equal(0, exit);
     }
 
+    [Fact]
+    public void Real_arrow_keys_steer_the_hand_onto_the_bathroom_card_and_space_opens_it()
+    {
+        NeedDisplayAndXdotool();
+        // From the middle, left for most of a second: the hand ends on the card (x -6.2 to -3.2)
+        // and its pull draws it to the card's middle; Space taps there. The mouse stays still.
+        var (exit, log) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
+            "mousemove 640 360 sleep 0.5 keydown Left sleep 0.8 keyup Left sleep 0.6 key space");
+        Assert.Equal(0, exit);
+        Assert.Contains("scene \"washroom Scene\" loaded", log);
+    }
+
     // The room selection's home button at world (-8.1, 3.3), below the banner strip: pixel (57, 122);
     // the question's tick at (640, 442).
     [Theory]

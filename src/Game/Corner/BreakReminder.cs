@@ -50,7 +50,9 @@ public sealed class BreakReminder : Behaviour
         s_instance = this;
         gameObject.KeepAcrossLoads();
         restScreen.SetActive(false);
-        GrownUpSettings.Load(World.Prefs, World.Log.Write).ApplyTo(World.Mixer);
+        GrownUpSettings settings = GrownUpSettings.Load(World.Prefs, World.Log.Write);
+        settings.ApplyTo(World.Mixer);
+        World.Input.TapToCarry = settings.TapToCarry;
         _played = KeptCount();
     }
 

@@ -6,7 +6,8 @@ namespace HandyHouse.Game.Corner;
 
 /// <summary>
 /// The grown-ups' corner, opened from the main menu's privacy button through the gate: the two
-/// volumes, the ads answer and the privacy text, the rooms' progress and the break reminder. Each
+/// volumes, the ads answer and the privacy text, the rooms' progress, the break reminder and
+/// tap to carry. Each
 /// choice is stored at once under its own key and takes effect at once (a volume also on the
 /// sounds that play). The corner is in words, all of them in its scene file (the ads answer's
 /// come from the consent question): only a grown-up who passed the gate sees it.
@@ -62,6 +63,11 @@ public sealed class GrownUpsCorner : Behaviour
                 BreakReminder.Instance?.CountFromNow();
                 Log(value == 0 ? "corner: break reminder off" : $"corner: break reminder {value} minutes");
                 break;
+            case CornerSetting.TapToCarry:
+                World.Prefs.SetInt(GameKeys.TapToCarry, value);
+                World.Input.TapToCarry = value == 1;
+                Log(value == 1 ? "corner: tap to carry on" : "corner: tap to carry off");
+                break;
             case CornerSetting.Consent:
                 // Already behind the gate: the answer is stored at once, and the ad wrapper's
                 // next request reads it.
@@ -108,6 +114,7 @@ public sealed class GrownUpsCorner : Behaviour
                 CornerSetting.MusicVolume => Within(choice.value, now.MusicVolume),
                 CornerSetting.EffectsVolume => Within(choice.value, now.EffectsVolume),
                 CornerSetting.BreakMinutes => choice.value == now.BreakMinutes,
+                CornerSetting.TapToCarry => choice.value == (now.TapToCarry ? 1 : 0),
                 _ => choice.value == consent,
             });
         }

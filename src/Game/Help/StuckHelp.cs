@@ -94,6 +94,8 @@ public class StuckHelp : Behaviour
         HelpStep? step = _step;
         if (!fingerDown || tool is null || !tool.ActiveInHierarchy) step = JobAtHand(out tool);
         if (tool != _tool || step != _step) ChangeJob(step, tool);
+        // The keys' hand drifts towards the job shown here: its tool, then its next place.
+        World.JobAtHand = _tool is null || _step is null ? default : new JobHint(_tool, MarkedPlace(_tool));
         if (_tool is null || _step is null) return;
 
         if (fingerDown)

@@ -20,4 +20,5 @@ public static class GameKeys
     public const string BreakMinutes = "break minutes";
     public const string BreakPlayed = "break played";
     public const string BreakClock = "break clock";
+    public const string TapToCarry = "tap to carry";
 }

@@ -16,7 +16,7 @@ public interface IRenderer
 /// The running game: the scene objects, the services behaviours use, and the frame in
 /// <see cref="Step"/>.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private static readonly Dictionary<Type, bool> s_handlesPointer = [];
     private static readonly Lock s_pointerLock = new();
@@ -94,6 +94,7 @@ public sealed class World
         Time += dt;
         DeltaTime = dt;
 
+        Input.StepHand(dt, Camera, PullTarget());
         Input.BeginFrame();
         Gate.Update();
         Links.Update();
@@ -104,6 +105,7 @@ public sealed class World
         RunUpdates();
         Tweens.Step(dt);
         Sequences.Step();
+        UpdateSigns();
         if (draw) Renderer?.Draw(this);
         CommitRemovals();
         Scenes.ApplyRequested();
@@ -275,6 +277,7 @@ public sealed class World
         _behaviours.RemoveAll(static b => b.IsRemoved);
         _behaviourRemoved = false;
         _pressed = null;
+        DropCarry();
     }
 
     // ---- the moments ----
@@ -343,6 +346,7 @@ public sealed class World
             Input.TakeBack();
             back.Click();
         }
+        EndCarryIfGone();
         IReadOnlyList<InputEvent> events = Input.StepEvents;
         bool pressedNow = false, releasedNow = false;
         for (int i = 0; i < events.Count; i++)
@@ -351,16 +355,32 @@ public sealed class World
             switch (e.Kind)
             {
                 case InputEventKind.Press:
+                    if (_carrying && PutDown(e))
+                    {
+                        releasedNow = true;
+                        break;
+                    }
                     Input.Apply(e);
                     pressedNow = true;
                     _movedSinceDelivery = false;
                     Vec3 at = Camera.ScreenToWorld(Input.Position);
                     _pressed = HitTest(at.X, at.Y);
-                    if (_pressed is not null) SendPointer(_pressed, PointerMoment.Down);
+                    if (_pressed is not null)
+                    {
+                        SendPointer(_pressed, PointerMoment.Down);
+                        PickUpIfTool(_pressed);
+                    }
                     break;
                 case InputEventKind.Move:
                     Input.Apply(e);
                     _movedSinceDelivery = true;
+                    break;
+                case InputEventKind.Release when _swallowRelease:
+                    // The tap that picked a tool up (or put it down) ends: the finger's part
+                    // is over, the tool stays carried (or down). Only its place counts.
+                    _swallowRelease = false;
+                    if (e.X != Input.X || e.Y != Input.Y) _movedSinceDelivery = true;
+                    Input.Apply(e with { Kind = InputEventKind.Move });
                     break;
                 case InputEventKind.Release:
                     if (_movedSinceDelivery && _pressed is not null && _pressed.ActiveInHierarchy)

@@ -1,8 +1,10 @@
 namespace HandyHouse.Platform;
 
 /// <summary>What happened to the one pointer, or a key, in the order it happened. Positions
-/// are screen pixels, origin at the bottom left, y up; a key event names its key.</summary>
-public enum InputEventKind { Press, Move, Release, Key }
+/// are screen pixels, origin at the bottom left, y up; a key event names its key. A key's
+/// going up and a gamepad stick's deflection (X, Y from -1 to 1) only travel from a window's
+/// source to <see cref="PointerInput"/>, which hands them to the <see cref="HandCursor"/>.</summary>
+public enum InputEventKind { Press, Move, Release, Key, KeyUp, Stick }
 
 public readonly record struct InputEvent(InputEventKind Kind, float X, float Y, string? Key = null);
 
@@ -21,6 +23,7 @@ public sealed class PointerInput
     private readonly HashSet<string> _keys = [];
     private bool _queuedDown;
     private float _queuedX, _queuedY;
+    private bool _placed;
 
     /// <summary>Where the pointer is: during the pointer moment of this step, the position of
     /// the event being delivered; after it, the last position of the step.</summary>
@@ -46,6 +49,9 @@ public sealed class PointerInput
     /// <summary>The pointer's screen position with z 10, as the tools read it.</summary>
     public Vec3 Position => new(X, Y, 10f);
 
+    /// <summary>Where the sources have put the pointer so far, ahead of the steps (z 10).</summary>
+    internal Vec3 QueuedPosition => new(_queuedX, _queuedY, 10f);
+
     /// <summary>The events this step took in, in order.</summary>
     public IReadOnlyList<InputEvent> StepEvents => _step;
 
@@ -55,11 +61,43 @@ public sealed class PointerInput
 
     // ---- the sources' side: queued for the next step ----
 
+    /// <summary>The hand the keys and a gamepad steer; the mouse, a touch or a script
+    /// switches it off by moving or pressing.</summary>
+    public HandCursor Hand { get; } = new();
+
+    /// <summary>Tap to carry, the grown-ups' choice: the world then turns a tap on a tool
+    /// into a held press until the next tap (see <see cref="World.Pressed"/>).</summary>
+    public bool TapToCarry { get; set; }
+
     public void Press(float x, float y)
+    {
+        TakeOver();
+        QueuePress(x, y);
+    }
+
+    public void MoveTo(float x, float y)
+    {
+        if (x == _queuedX && y == _queuedY) return;
+        TakeOver();
+        QueueMove(x, y);
+    }
+
+    /// <summary>A source other than the hand moved or pressed: it has the pointer now, and the
+    /// hand lets go of what it held.</summary>
+    private void TakeOver()
+    {
+        _placed = true;
+        if (!Hand.Active) return;
+        Hand.Active = false;
+        if (Hand.FingerDown) Release();
+        Hand.LetGo();
+    }
+
+    private void QueuePress(float x, float y)
     {
         if (_queuedDown)
         {
-            MoveTo(x, y);
+            QueueMove(x, y);
             return;
         }
         _queuedDown = true;
@@ -68,7 +106,7 @@ public sealed class PointerInput
         _queued.Add(new InputEvent(InputEventKind.Press, x, y));
     }
 
-    public void MoveTo(float x, float y)
+    private void QueueMove(float x, float y)
     {
         if (x == _queuedX && y == _queuedY) return;
         _queuedX = x;
@@ -96,11 +134,50 @@ public sealed class PointerInput
     public void Move(float x, float y) => MoveTo(x, y);
 
     /// <summary>A key or combination by its script name ("escape", "back", "f11", "ctrl+shift+a").</summary>
-    public void PressKey(string name) => _queued.Add(new InputEvent(InputEventKind.Key, _queuedX, _queuedY, name));
+    public void PressKey(string name)
+    {
+        if (Hand.KeyDown(name, out bool press))
+        {
+            Hand.Active = true;
+            if (press) QueuePress(_queuedX, _queuedY);
+        }
+        _queued.Add(new InputEvent(InputEventKind.Key, _queuedX, _queuedY, name));
+    }
+
+    /// <summary>A key went up: only the hand's keys care (a finger key lets the pointer go).</summary>
+    public void ReleaseKey(string name)
+    {
+        if (Hand.KeyUp(name) && Hand.Active) Release();
+    }
+
+    /// <summary>A gamepad's stick, -1 to 1 on each axis, y up; out of its rest it wakes the hand.</summary>
+    public void SetStick(float x, float y)
+    {
+        Hand.SetStick(x, y);
+        if (Hand.Steered) Hand.Active = true;
+    }
 
     public void PressBack() => PressKey("escape");
 
     // ---- the world's side ----
+
+    /// <summary>The hand's move of this step, queued after what came before it: from where the
+    /// pointer is, steered or pulled towards <paramref name="pull"/> (world units), kept on
+    /// the screen. A hand woken before any pointer was seen starts in the middle.</summary>
+    internal void StepHand(float dt, Camera camera, Vec3? pull)
+    {
+        if (!Hand.Active) return;
+        if (!_placed)
+        {
+            _placed = true;
+            QueueMove(camera.ScreenWidth / 2f, camera.ScreenHeight / 2f);
+        }
+        Vec3 at = camera.ScreenToWorld(new Vec3(_queuedX, _queuedY, 10f));
+        Vec3 to = Hand.Step(at, dt, pull);
+        if (to == at) return;
+        Vec3 screen = camera.WorldToScreen(to);
+        QueueMove(Math.Clamp(screen.X, 0f, camera.ScreenWidth), Math.Clamp(screen.Y, 0f, camera.ScreenHeight));
+    }
 
     /// <summary>Takes in what was queued since the last step.</summary>
     internal void BeginFrame()

@@ -31,6 +31,9 @@ public sealed class InputRecorder(TextWriter output)
                     Write("release");
                     _down = false;
                     break;
+                // The hand's keys show as the presses and moves they made.
+                case InputEventKind.Key when HandCursor.IsHandKey(e.Key!):
+                    break;
                 default:
                     Write($"key {e.Key}");
                     break;

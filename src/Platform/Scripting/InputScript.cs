@@ -22,7 +22,7 @@ public readonly record struct ScriptTarget(ScriptTargetKind Kind, float X, float
 
 public enum ScriptTargetKind { Screen, World, Object }
 
-public enum ScriptVerb { Wait, Press, Move, Release, Tap, Hold, Key, Gate }
+public enum ScriptVerb { Wait, Press, Move, Release, Tap, Hold, Key, KeyDown, KeyUp, Gate }
 
 /// <summary>One line of an input script. Seconds is the wait, or the time of a move (0: one
 /// frame); Key is the key's name.</summary>
@@ -34,14 +34,18 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// A script of pointer and key input, one command a line, '#' starting a comment:
 /// <c>wait SECONDS</c>, <c>press TARGET</c>, <c>move TARGET [SECONDS]</c>, <c>release</c>,
 /// <c>tap TARGET</c>, <c>hold TARGET SECONDS</c> (press, stay, release), <c>key NAME</c>, <c>gate</c>
-/// (answers the open grown-ups' gate). A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
+/// (answers the open grown-ups' gate). The hand's keys (arrows, "space", "enter", "pad-a") can
+/// also be held: <c>key NAME SECONDS</c>, or <c>keydown NAME</c> ... <c>keyup NAME</c> around other
+/// lines. A target is <c>X Y</c> in screen pixels, <c>@X,Y</c>
 /// in world units or <c>"path/of/object"</c>.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>The keys a script can press; the host acts on all but the back key. The digits
     /// are typed into the grown-ups' gate (a recording of a grown-up typing holds them).</summary>
-    public static readonly IReadOnlyList<string> KeyNames = ["escape", "back", "f11", "ctrl+shift+a", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+    public static readonly IReadOnlyList<string> KeyNames =
+        ["escape", "back", "f11", "ctrl+shift+a", "1", "2", "3", "4", "5", "6", "7", "8", "9",
+         "left", "right", "up", "down", "space", "enter", "pad-a"];
 
     public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
@@ -125,16 +129,34 @@ public sealed class InputScript
                 if (rest.Length != 0) throw new FormatException($"release takes nothing, found \"{rest}\"");
                 return new ScriptCommand(number, ScriptVerb.Release);
             case "key":
-                string key = rest.ToLowerInvariant();
-                if (!KeyNames.Contains(key))
-                    throw new FormatException($"unknown key \"{rest}\" (known: {string.Join(", ", KeyNames)})");
-                return new ScriptCommand(number, ScriptVerb.Key, Key: key);
+            {
+                int gap = rest.IndexOfAny([' ', '\t']);
+                string key = ParseKey(gap < 0 ? rest : rest[..gap]);
+                if (gap < 0) return new ScriptCommand(number, ScriptVerb.Key, Key: key);
+                if (!HandCursor.IsHandKey(key)) throw new FormatException($"only the hand's keys are held, not \"{key}\"");
+                return new ScriptCommand(number, ScriptVerb.Key, Seconds: ParseSeconds(rest[(gap + 1)..].Trim(), "key takes NAME [SECONDS]"), Key: key);
+            }
+            case "keydown":
+            case "keyup":
+            {
+                string key = ParseKey(rest);
+                if (!HandCursor.IsHandKey(key)) throw new FormatException($"only the hand's keys are held, not \"{key}\"");
+                return new ScriptCommand(number, verb == "keydown" ? ScriptVerb.KeyDown : ScriptVerb.KeyUp, Key: key);
+            }
             case "gate":
                 if (rest.Length != 0) throw new FormatException($"gate takes nothing, found \"{rest}\"");
                 return new ScriptCommand(number, ScriptVerb.Gate);
             default:
-                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, hold, key, gate)");
+                throw new FormatException($"unknown command \"{verb}\" (wait, press, move, release, tap, hold, key, keydown, keyup, gate)");
         }
+    }
+
+    private static string ParseKey(string text)
+    {
+        string key = text.ToLowerInvariant();
+        if (!KeyNames.Contains(key))
+            throw new FormatException($"unknown key \"{text}\" (known: {string.Join(", ", KeyNames)})");
+        return key;
     }
 
     private static float ParseSeconds(string text, string what)

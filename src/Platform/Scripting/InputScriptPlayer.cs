@@ -5,7 +5,8 @@ namespace HandyHouse.Platform.Scripting;
 /// world step. Steps are counted at 60 frames a second: a wait of 0.5 s holds 30 frames, a move
 /// over 0.5 s takes 30 steps, a hold of 1 s presses, stays 60 steps and releases in the 60th;
 /// every other command takes one frame (a tap two: press, release; <c>gate</c> two for each of
-/// the gate's buttons it taps).
+/// the gate's buttons it taps). A hand's key held for 0.5 s goes down in one step and up 30
+/// steps later; <c>key space</c> alone goes down and up in one step, a tap of the finger.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -103,6 +104,25 @@ public sealed class InputScriptPlayer
                     return;
                 case ScriptVerb.Gate:
                     AnswerGate(world, c);
+                    return;
+                case ScriptVerb.Key when HandCursor.IsHandKey(c.Key!):
+                    if (_framesLeft < 0)
+                    {
+                        world.Input.PressKey(c.Key!);
+                        _framesLeft = FramesOf(c.Seconds);
+                        if (_framesLeft > 0) return;
+                    }
+                    else if (--_framesLeft > 0) return;
+                    world.Input.ReleaseKey(c.Key!);
+                    NextCommand();
+                    return;
+                case ScriptVerb.KeyDown:
+                    world.Input.PressKey(c.Key!);
+                    NextCommand();
+                    return;
+                case ScriptVerb.KeyUp:
+                    world.Input.ReleaseKey(c.Key!);
+                    NextCommand();
                     return;
                 case ScriptVerb.Key:
                     if (c.Key is "escape" or "back") world.Input.PressBack();

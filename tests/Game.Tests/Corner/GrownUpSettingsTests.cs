@@ -13,7 +13,7 @@ public sealed class GrownUpSettingsTests
     [Fact]
     public void Nothing_stored_gives_full_volumes_and_no_reminder_without_a_line()
     {
-        Assert.Equal(new GrownUpSettings(100, 100, 0), GrownUpSettings.Load(_prefs, _log.Add));
+        Assert.Equal(new GrownUpSettings(100, 100, 0, false), GrownUpSettings.Load(_prefs, _log.Add));
         Assert.Empty(_log);
     }
 
@@ -23,7 +23,8 @@ public sealed class GrownUpSettingsTests
         _prefs.SetInt(GameKeys.MusicVolume, 0);
         _prefs.SetInt(GameKeys.EffectsVolume, 75);
         _prefs.SetInt(GameKeys.BreakMinutes, 30);
-        Assert.Equal(new GrownUpSettings(0, 75, 30), GrownUpSettings.Load(_prefs, _log.Add));
+        _prefs.SetInt(GameKeys.TapToCarry, 1);
+        Assert.Equal(new GrownUpSettings(0, 75, 30, true), GrownUpSettings.Load(_prefs, _log.Add));
         Assert.Empty(_log);
     }
 
@@ -34,6 +35,7 @@ public sealed class GrownUpSettingsTests
         { GameKeys.EffectsVolume, int.MaxValue },
         { GameKeys.BreakMinutes, 15 },
         { GameKeys.BreakMinutes, -10 },
+        { GameKeys.TapToCarry, 2 },
     };
 
     [Theory]
@@ -46,8 +48,9 @@ public sealed class GrownUpSettingsTests
 
         GrownUpSettings read = GrownUpSettings.Load(_prefs, _log.Add);
 
-        int got = key == GameKeys.MusicVolume ? read.MusicVolume : key == GameKeys.EffectsVolume ? read.EffectsVolume : read.BreakMinutes;
-        int fallback = key == GameKeys.BreakMinutes ? 0 : 100;
+        int got = key == GameKeys.MusicVolume ? read.MusicVolume : key == GameKeys.EffectsVolume ? read.EffectsVolume
+            : key == GameKeys.TapToCarry ? (read.TapToCarry ? 1 : 0) : read.BreakMinutes;
+        int fallback = key is GameKeys.BreakMinutes or GameKeys.TapToCarry ? 0 : 100;
         Assert.Equal(fallback, got);
         string line = Assert.Single(_log);
         Assert.Contains($"\"{key}\"", line);
