@@ -20,6 +20,7 @@ public sealed record Options
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public (int Width, int Height)? Window { get; init; }
     public AdFill? Ads { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -46,6 +47,8 @@ public static class CommandLine
           --frames N          stop after N frames
           --screenshot FILE   save a PNG of the window when the run stops (after 1 frame, or --frames N)
           --bench             measure start-up, scene load, frame times and memory, then exit
+                              (with --headless: how many times real time the game runs)
+          --window WxH        open the window at this size in pixels (default 1280x720)
           --ads MODE          how the built-in test ad network answers (it never goes online):
                               fill, nofill, alternate, random:SEED, or off (default fill)
           --version           print the version
@@ -81,7 +84,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--scene" or "--data-dir" or "--input" or "--record" or "--until" or "--content" or "--screenshot" or "--log"
-                    or "--seconds" or "--frames" or "--ads":
+                    or "--seconds" or "--frames" or "--ads" or "--window":
                 {
                     string? value = Value();
                     if (string.IsNullOrEmpty(value)) { error = $"{flag} needs a value"; return null; }
@@ -95,7 +98,6 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Screenshot is not null) error = "--screenshot needs a window; leave out --headless";
-        else if (o.Headless && o.Bench) error = "--bench measures the window; leave out --headless";
         return error is null ? o : null;
     }
 
@@ -124,6 +126,17 @@ public static class CommandLine
             case "--log":
                 if (value != "-") error = $"--log takes \"-\" (standard output), not \"{value}\"";
                 return o with { LogToStdout = true };
+            case "--window":
+            {
+                string[] parts = value.Split('x');
+                if (parts.Length == 2
+                    && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                    && w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+                    return o with { Window = (w, h) };
+                error = $"--window needs a size like 1920x1080 (320x180 at least), not \"{value}\"";
+                return o;
+            }
             case "--seconds":
                 if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f)
                     return o with { Seconds = s };

@@ -120,11 +120,18 @@ public static class GameProgram
                 // the window opens (about 200 ms of waiting on the display), not in the load.
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
-                _window = DesktopWindow.Open(1280, 720, paced: !o.Bench);
+                (int width, int height) = o.Window ?? (1280, 720);
+                _window = DesktopWindow.Open(width, height, paced: !o.Bench);
                 GameIcon.SetOnWindow(content, _world.Log.Write);
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
-                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), SvgRaster.RasterizeInto, _world.Log.Write);
+                var pictures = new SvgPictures();
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write)
+                {
+                    AfterRasters = pictures.Clear,
+                    // A screenshot reads the frame being drawn, so every frame is drawn.
+                    AlwaysDraw = o.Screenshot is not null,
+                };
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost();
             }
@@ -150,7 +157,7 @@ public static class GameProgram
         {
             float? limitSeconds = o.Seconds;
             int? limitFrames = o.Frames;
-            if (o.Bench) limitFrames ??= BenchFrames;
+            if (o.Bench && !(o.Headless && player is not null)) limitFrames ??= BenchFrames;
             if (o.Screenshot is not null && limitSeconds is null && o.Until is null) limitFrames ??= 1;
             bool stopWithScript = o.Headless && player is not null && o.Until is null && limitSeconds is null && limitFrames is null;
             // A script is its own end: the minute's limit is for a headless run without one.
@@ -163,6 +170,10 @@ public static class GameProgram
             var update = new FrameStats(capacity);
             var draw = new FrameStats(capacity);
             var whole = new FrameStats(capacity);
+            var engine = new FrameStats(capacity);
+            double worstMs = 0;
+            long worstFrame = 0;
+            var wall = Stopwatch.StartNew();
             long sprites = 0, switches = 0;
             double firstFrameMs = 0;
             var clock = new Stopwatch();
@@ -214,7 +225,8 @@ public static class GameProgram
 
                 if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
                     stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
-                _window?.EndFrame();
+                if (_renderer is { FrameDrawn: false }) _window?.SkipFrame();
+                else _window?.EndFrame();
                 input?.FollowCursor(_world.Input);
 
                 if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -223,7 +235,10 @@ public static class GameProgram
                     double drawMs = _renderer.LastDrawMilliseconds;
                     draw.Add(drawMs);
                     update.Add(stepMs - drawMs);
-                    whole.Add(clock.Elapsed.TotalMilliseconds);
+                    double wholeMs = clock.Elapsed.TotalMilliseconds;
+                    whole.Add(wholeMs);
+                    engine.Add(stepMs);
+                    if (frames > 1 && wholeMs > worstMs) (worstMs, worstFrame) = (wholeMs, frames);
                     sprites += _renderer.SpritesDrawn;
                     switches += _renderer.TextureSwitches;
                 }
@@ -235,7 +250,12 @@ public static class GameProgram
                 }
             }
 
-            if (o.Bench)
+            if (o.Bench && o.Headless)
+            {
+                double seconds = wall.Elapsed.TotalSeconds;
+                stdout.WriteLine(Line($"game time: {gameTime:0.00} s in {seconds:0.000} s, {gameTime / seconds:0} times real time ({frames} frames)"));
+            }
+            else if (o.Bench)
             {
                 using var self = Process.GetCurrentProcess();
                 self.Refresh();
@@ -244,9 +264,12 @@ public static class GameProgram
                 stdout.WriteLine(Line($"update: p50 {update.Percentile(50):0.000} ms, p99 {update.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"draw submission: p50 {draw.Percentile(50):0.000} ms, p99 {draw.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"whole frame: p50 {whole.Percentile(50):0.000} ms, p99 {whole.Percentile(99):0.000} ms"));
+                stdout.WriteLine(Line($"engine work (update and draw submission, from the first frame): p50 {engine.Percentile(50):0.000} ms, p99 {engine.Percentile(99):0.000} ms"));
+                stdout.WriteLine(Line($"worst frame after the first: {worstMs:0.0} ms (frame {worstFrame})"));
                 stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame"));
                 stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
-                stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages)"));
+                stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages, {_renderer?.AtlasDescription})"));
             }
             if (o.Until is not null && !_untilSeen) return 3;
             return 0;

@@ -8,7 +8,12 @@ public sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Handy House";
 
-    private DesktopWindow() { }
+    private const double PacedFrameSeconds = 1.0 / 60.0;
+
+    private readonly bool _paced;
+    private readonly System.Diagnostics.Stopwatch _sinceBegin = new();
+
+    private DesktopWindow(bool paced) => _paced = paced;
 
     /// <param name="paced">Hold to 60 frames a second; off for a benchmark.</param>
     public static DesktopWindow Open(int width, int height, bool paced)
@@ -23,7 +28,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display has none): the frame cap keeps 60 fps anyway.
         Raylib.SetTargetFPS(paced ? 60 : 0);
-        return new DesktopWindow();
+        return new DesktopWindow(paced);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -36,10 +41,25 @@ public sealed class DesktopWindow : IDisposable
 
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    public void BeginFrame() => Raylib.BeginDrawing();
+    public void BeginFrame()
+    {
+        _sinceBegin.Restart();
+        Raylib.BeginDrawing();
+    }
 
     /// <summary>Shows the frame and takes in the input for the next one.</summary>
     public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Ends a frame in which nothing was drawn: the window keeps showing the last
+    /// frame, the input for the next one is taken in, and a paced window waits out the rest of
+    /// its sixtieth of a second asleep.</summary>
+    public void SkipFrame()
+    {
+        Raylib.PollInputEvents();
+        if (!_paced) return;
+        double left = PacedFrameSeconds - _sinceBegin.Elapsed.TotalSeconds;
+        if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
 
     /// <summary>Saves what was drawn in this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
     public static bool SaveScreenshot(string path)

@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         { ["--check"], new Options { Check = true } },
         { ["--bench", "--record", "r.txt"], new Options { Bench = true, RecordFile = "r.txt" } },
         { ["--help"], new Options { Help = true } },
+        { ["--headless", "--bench", "--window", "3840x2160"], new Options { Headless = true, Bench = true, Window = (3840, 2160) } },
         { ["--version"], new Options { Version = true } },
         { ["--ads", "random:42"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Random(42) } },
         { ["--ads", "off"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Off } },
@@ -41,7 +42,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--log", "file.txt" }, "--log takes \"-\" (standard output), not \"file.txt\"")]
     [InlineData(new[] { "--ads", "sometimes" }, "--ads: expected fill|nofill|alternate|random:SEED|off, found \"sometimes\"")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; leave out --headless")]
-    [InlineData(new[] { "--headless", "--bench" }, "--bench measures the window; leave out --headless")]
+    [InlineData(new[] { "--window", "1920" }, "--window needs a size like 1920x1080 (320x180 at least), not \"1920\"")]
+    [InlineData(new[] { "--window", "100x100" }, "--window needs a size like 1920x1080 (320x180 at least), not \"100x100\"")]
+    [InlineData(new[] { "--window", "640x-480" }, "--window needs a size like 1920x1080 (320x180 at least), not \"640x-480\"")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -60,7 +63,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
         foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
-                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--version" })
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window", "--version" })
             Assert.Contains(flag, output.ToString());
     }
 

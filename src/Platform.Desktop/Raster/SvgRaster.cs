@@ -9,7 +9,8 @@ namespace HandyHouse.Platform.Desktop.Raster;
 /// to upload as a texture. <see cref="Rasterize"/> throws <see cref="InvalidDataException"/> on a
 /// missing or broken file; <see cref="Check"/> gives the same fault as text, which is what
 /// <c>ContentCheck.Run(..., deepSpriteCheck: SvgRaster.Check)</c> wants. Each call parses the file
-/// anew and is safe to run in parallel; <see cref="SvgRasterCache"/> keeps results for the run.
+/// anew and is safe to run in parallel; <see cref="SvgPictures"/> parses each file once for a
+/// load, <see cref="SvgRasterCache"/> keeps results for the run.
 /// </summary>
 public static class SvgRaster
 {
@@ -36,10 +37,19 @@ public static class SvgRaster
     public static void RasterizeInto(string svgPath, int widthPx, int heightPx, Span<byte> destination, int rowBytes)
     {
         CheckSize(widthPx, heightPx);
+        CheckDestination(widthPx, heightPx, destination, rowBytes);
+        using var svg = new SKSvg();
+        DrawInto(Load(svg, svgPath), widthPx, heightPx, destination, rowBytes);
+    }
+
+    internal static void CheckDestination(int widthPx, int heightPx, Span<byte> destination, int rowBytes)
+    {
         if (rowBytes < widthPx * 4 || destination.Length < (long)rowBytes * (heightPx - 1) + widthPx * 4)
             throw new ArgumentOutOfRangeException(nameof(destination), $"{destination.Length} bytes in rows of {rowBytes} cannot hold {widthPx} x {heightPx} pixels");
-        using var svg = new SKSvg();
-        SKPicture picture = Load(svg, svgPath);
+    }
+
+    internal static void DrawInto(SKPicture picture, int widthPx, int heightPx, Span<byte> destination, int rowBytes)
+    {
         SKRect box = picture.CullRect;
 
         // Skia draws premultiplied; the textures want straight alpha. Drawing in place and
@@ -67,7 +77,7 @@ public static class SvgRaster
         }
     }
 
-    private static void CheckSize(int widthPx, int heightPx)
+    internal static void CheckSize(int widthPx, int heightPx)
     {
         if (widthPx <= 0 || heightPx <= 0 || (long)widthPx * heightPx > 64L << 20)
             throw new ArgumentOutOfRangeException(nameof(widthPx), $"cannot draw {widthPx} x {heightPx} pixels");
@@ -88,7 +98,7 @@ public static class SvgRaster
         }
     }
 
-    private static SKPicture Load(SKSvg svg, string path)
+    internal static SKPicture Load(SKSvg svg, string path)
     {
         if (!File.Exists(path)) throw new InvalidDataException($"the SVG file '{path}' does not exist");
         SKPicture? picture;
@@ -105,6 +115,64 @@ public static class SvgRaster
         if (!(box.Width > 0f && box.Height > 0f) || !float.IsFinite(box.Width) || !float.IsFinite(box.Height))
             throw new InvalidDataException($"the SVG file '{path}' has no size");
         return picture;
+    }
+}
+
+/// <summary>
+/// Parsed SVG files shared by the rasters of one load: a sprite wanted at several sizes is read
+/// and parsed once. <see cref="RasterizeInto"/> fits <c>RasterWriter</c> and is safe to call in
+/// parallel (a parsed picture only replays); <see cref="Clear"/> lets them go after the load.
+/// A file that cannot be read throws as <see cref="SvgRaster.RasterizeInto"/> does, each time.
+/// </summary>
+public sealed class SvgPictures
+{
+    private sealed class Parsed : IDisposable
+    {
+        // The picture belongs to the reader that parsed it.
+        private readonly SKSvg _svg = new();
+
+        public Parsed(string path)
+        {
+            try
+            {
+                Picture = SvgRaster.Load(_svg, path);
+            }
+            catch
+            {
+                _svg.Dispose();
+                throw;
+            }
+        }
+
+        public SKPicture Picture { get; }
+
+        public void Dispose() => _svg.Dispose();
+    }
+
+    private readonly ConcurrentDictionary<string, Lazy<Parsed>> _parsed = new();
+
+    public void RasterizeInto(string svgPath, int widthPx, int heightPx, Span<byte> destination, int rowBytes)
+    {
+        SvgRaster.CheckSize(widthPx, heightPx);
+        SvgRaster.CheckDestination(widthPx, heightPx, destination, rowBytes);
+        Parsed parsed = _parsed.GetOrAdd(svgPath, static path => new Lazy<Parsed>(() => new Parsed(path))).Value;
+        SvgRaster.DrawInto(parsed.Picture, widthPx, heightPx, destination, rowBytes);
+    }
+
+    public void Clear()
+    {
+        foreach (Lazy<Parsed> p in _parsed.Values)
+        {
+            // One that failed to parse holds nothing.
+            try
+            {
+                p.Value.Dispose();
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+        _parsed.Clear();
     }
 }
 

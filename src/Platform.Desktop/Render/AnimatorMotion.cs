@@ -23,4 +23,12 @@ public static class AnimatorMotion
             _ => VisualPose.Identity,
         };
     }
+
+    /// <summary>The least and most the motion scales what it moves by.</summary>
+    public static (float Least, float Most) ScaleRange(Animator animator)
+    {
+        if (animator.Motion != "pulse") return (1f, 1f);
+        float reach = 0.1f * MathF.Abs(animator.Amount);
+        return (1f - reach, 1f + reach);
+    }
 }

@@ -15,9 +15,23 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private const float RescaleRatio = 1.15f;
     private const int SettleFrames = 10;
 
+    // A window that was covered and shown again may have lost its picture, and nothing tells
+    // the game: an unchanged frame is still drawn again this often.
+    private const int RefreshFrames = 30;
+
     private readonly SpriteAtlas _atlas;
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
+    private DrawItem[] _shown = [];
+    private PixelBox[] _shownBoxes = [];
+    private PixelBox[] _boxes = new PixelBox[256];
+    private int _shownCount = -1;
+    private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
+    private int _unchangedFrames;
+    private bool _focused;
+    private readonly DirtyBoxes _dirty = new();
+    private readonly FrameCopy? _copy = FrameCopy.Open();
+    private Texture2D _canvas;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
     private readonly Stopwatch _watch = new();
@@ -39,10 +53,29 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>The colour around and behind the scene.</summary>
     public Color Background { get; set; } = new(46, 40, 58, 255);
 
+    /// <summary>Draw every frame, also when nothing changed (for a screenshot, which reads the
+    /// frame being drawn).</summary>
+    public bool AlwaysDraw { get; init; }
+
+    /// <summary>Called after each batch of rasters, to let go of what only they needed (the
+    /// parsed SVG files).</summary>
+    public Action? AfterRasters { get; init; }
+
+    /// <summary>Whether the last frame was drawn; if not, the window still shows the one before,
+    /// which looked the same.</summary>
+    public bool FrameDrawn { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Pixels drawn anew over all frames (the copies of the canvas not counted), in
+    /// window areas.</summary>
+    public double ScreensRedrawn { get; private set; }
+
     public double LastDrawMilliseconds { get; private set; }
     public int SpritesDrawn { get; private set; }
     public int TextureSwitches { get; private set; }
     public int AtlasPages => _atlas.PageCount;
+    public string AtlasDescription => _atlas.Describe();
 
     /// <summary>Rasterises every sprite of the world, shown or not, so a pop-up that appears
     /// later does not stall its first frame.</summary>
@@ -51,8 +84,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_rasterScale == 0f) _rasterScale = world.Camera.Scale;
         _wanted.Clear();
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
-        foreach (SceneObject root in world.Roots) Want(root, 1f);
+        foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
         _atlas.Add(_wanted);
+        AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
         // room, and a scene allocates so little that no collection would come for minutes:
         // take it now, inside the load, rather than carry it through the whole room.
@@ -61,18 +95,29 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _prepared = true;
     }
 
-    private void Want(SceneObject obj, float parentScale)
+    /// <param name="least">The least scale the parents give, animators' pulses included.</param>
+    /// <param name="most">The most.</param>
+    private void Want(SceneObject obj, float least, float most)
     {
         Vec3 local = obj.Transform.LocalScale;
-        float scale = parentScale * MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+        float own = MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+        least *= own;
+        most *= own;
+        foreach (Component c in obj.Components)
+            if (c is Animator animator)
+            {
+                (float l, float m) = AnimatorMotion.ScaleRange(animator);
+                least *= l;
+                most *= m;
+            }
         foreach (Component c in obj.Components)
         {
             if (c is SpriteRenderer { Sprite: { Width: > 0f, Height: > 0f } s })
-                _wanted.Add(DrawList.KeyFor(s.File, s.Width, s.Height, scale, _rasterScale));
+                DrawList.KeysFor(s.File, s.Width, s.Height, least, most, _rasterScale, _wanted);
             else if (c is ParticleSystem { Sprite: { Width: > 0f } ps } system)
-                _wanted.Add(DrawList.KeyFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, _rasterScale));
+                DrawList.KeysFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, 1f, _rasterScale, _wanted);
         }
-        for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), scale);
+        for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), least, most);
     }
 
     public void Draw(World world)
@@ -90,14 +135,99 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             ref DrawItem item = ref _list[i];
             if (item.Kind != DrawKind.Text && !_atlas.Has(item.Key) && !_missing.Contains(item.Key)) _missing.Add(item.Key);
         }
-        if (_missing.Count > 0) _atlas.Add(_missing);
+        if (_missing.Count > 0)
+        {
+            _atlas.Add(_missing);
+            AfterRasters?.Invoke();
+        }
 
-        Raylib.ClearBackground(Background);
-        float halfW = camera.ScreenWidth / 2f, halfH = camera.ScreenHeight / 2f;
+        float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
+        MeasureItems(ppu, screenW / 2f, screenH / 2f);
+        Color b = Background;
+        var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
+        var whole = new PixelBox(0, 0, (int)screenW, (int)screenH);
+        FindDirty(view, whole);
+        bool refresh = ++_unchangedFrames >= RefreshFrames || AlwaysDraw || Raylib.IsWindowFocused() != _focused;
+        if (_dirty.Count == 0 && !refresh)
+        {
+            FrameDrawn = false;
+            SpritesDrawn = TextureSwitches = 0;
+            LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+            return;
+        }
+        FrameDrawn = true;
+        FramesDrawn++;
+        _unchangedFrames = 0;
+        _focused = Raylib.IsWindowFocused();
+        Remember(view);
+
+        // The last frame is kept in a texture of the window's size: a frame copies it back to
+        // the window, redraws only the boxes where something changed (straight into the
+        // window, so every pixel is blended as before) and copies those boxes to the texture
+        // again. When most of the window changes, all of it is drawn and kept.
+        if (_copy is not null && (_canvas.Width != whole.Right || _canvas.Height != whole.Bottom))
+        {
+            if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
+            _canvas = Canvas(whole.Right, whole.Bottom);
+            _dirty.Clear();
+            _dirty.Add(whole);
+        }
+        if (_copy is null || _dirty.Area > whole.Area / 2)
+        {
+            _dirty.Clear();
+            _dirty.Add(whole);
+            DrawItems(whole, ppu, screenW, screenH);
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(_canvas, new Rectangle(0, 0, whole.Right, -whole.Bottom), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            int sprites = 0, switches = 0;
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                PixelBox box = _dirty[i];
+                Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+                DrawItems(box, ppu, screenW, screenH);
+                Raylib.EndScissorMode();
+                sprites += SpritesDrawn;
+                switches += TextureSwitches;
+            }
+            (SpritesDrawn, TextureSwitches) = (sprites, switches);
+        }
+        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
+        if (_copy is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            for (int i = 0; i < _dirty.Count; i++) _copy.Copy(_canvas.Id, _dirty[i], whole.Bottom);
+        }
+        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static unsafe Texture2D Canvas(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>Draws what lies in <paramref name="box"/> (everything, outside the box clipped
+    /// away by the caller or not there at all).</summary>
+    private void DrawItems(PixelBox box, float ppu, float screenW, float screenH)
+    {
+        float halfW = screenW / 2f, halfH = screenH / 2f;
+        // An opaque sprite over the whole window hides everything before it, the clear too, and
+        // is itself drawn without blending: its pixels replace what is there either way.
+        int from = CoveringSprite(halfW, halfH, ppu, screenW, screenH);
+        if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
-        for (int i = 0; i < _list.Count; i++)
+        for (int i = Math.Max(from, 0); i < _list.Count; i++)
         {
+            if (!_boxes[i].Overlaps(box)) continue;
             ref DrawItem item = ref _list[i];
             float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
             if (item.Kind == DrawKind.Text)
@@ -114,12 +244,101 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Rectangle src = entry.Source;
             if (item.Width < 0f) src.Width = -src.Width;
             if (item.Height < 0f) src.Height = -src.Height;
+            if (i == from) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
+            if (i == from)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+            }
             sprites++;
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
-        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Each item's box on screen in whole pixels, a pixel wider all round than what
+    /// it can touch (a rotated sprite's corners, the smoothing at its edges).</summary>
+    private void MeasureItems(float ppu, float halfW, float halfH)
+    {
+        if (_boxes.Length < _list.Count) _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+        for (int i = 0; i < _list.Count; i++)
+        {
+            ref DrawItem item = ref _list[i];
+            float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
+            float w, h;
+            if (item.Kind == DrawKind.Text)
+            {
+                float size = item.Height * ppu;
+                Vector2 m = size < 1f ? Vector2.Zero : Raylib.MeasureTextEx(TextFont(), item.TextValue ?? "", size, size / 20f);
+                // Glyphs may reach out of their measured line a little.
+                w = m.X + size;
+                h = m.Y + size;
+            }
+            else
+            {
+                w = MathF.Abs(item.Width) * ppu;
+                h = MathF.Abs(item.Height) * ppu;
+            }
+            float rad = item.Degrees * MathF.PI / 180f;
+            float c = MathF.Abs(MathF.Cos(rad)), sn = MathF.Abs(MathF.Sin(rad));
+            float ex = (c * w + sn * h) / 2f + 2f, ey = (sn * w + c * h) / 2f + 2f;
+            _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+        }
+    }
+
+    /// <summary>Where this frame can differ from the one on the canvas: all of it for another
+    /// view or another list length, else the boxes of the items that changed, before and now.</summary>
+    private void FindDirty((float, float, float, uint, int) view, PixelBox whole)
+    {
+        _dirty.Clear();
+        if (_shownCount != _list.Count || view != _shownView)
+        {
+            _dirty.Add(whole);
+            return;
+        }
+        for (int i = 0; i < _list.Count; i++)
+            if (!_list[i].Looks(_shown[i]))
+            {
+                _dirty.Add(_boxes[i]);
+                _dirty.Add(_shownBoxes[i]);
+            }
+        _dirty.Clip(whole);
+    }
+
+    private void Remember((float, float, float, uint, int) view)
+    {
+        if (_shown.Length < _list.Count)
+        {
+            _shown = new DrawItem[Math.Max(_list.Count, _shown.Length * 2)];
+            _shownBoxes = new PixelBox[_shown.Length];
+        }
+        for (int i = 0; i < _list.Count; i++)
+        {
+            _shown[i] = _list[i];
+            _shownBoxes[i] = _boxes[i];
+        }
+        _shownCount = _list.Count;
+        _shownView = view;
+    }
+
+    /// <summary>The last item in draw order that is an opaque sprite, unturned, fully tinted,
+    /// whose raster is no smaller than its place on screen, covering the whole window; -1 if
+    /// none. Its edges then lie outside the window, where the clear frame around its raster
+    /// would have blended in, so no pixel differs from drawing everything.</summary>
+    private int CoveringSprite(float halfW, float halfH, float ppu, float screenW, float screenH)
+    {
+        for (int i = _list.Count - 1; i >= 0; i--)
+        {
+            ref DrawItem item = ref _list[i];
+            if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || item.Width <= 0f || item.Height <= 0f) continue;
+            if (ToByte(item.Color.A) != 255 || !_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || !entry.Opaque) continue;
+            float w = item.Width * ppu, h = item.Height * ppu;
+            if (entry.Source.Width < w || entry.Source.Height < h) continue;
+            float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
+            if (sx - w / 2f <= 0f && sx + w / 2f >= screenW && sy - h / 2f <= 0f && sy + h / 2f >= screenH) return i;
+        }
+        return -1;
     }
 
     /// <summary>New rasters once the window has kept a new size for a few frames: crisp when
@@ -206,6 +425,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _atlas.Dispose();
+        if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
         if (_ownFont) Raylib.UnloadFont(_font);
     }
 }

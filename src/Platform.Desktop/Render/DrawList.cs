@@ -17,6 +17,14 @@ public struct DrawItem
     /// <summary>Raster size in pixels at the current camera scale.</summary>
     public RasterKey Key;
     public Text? Text;
+    /// <summary>The text's value when the list was made.</summary>
+    public string? TextValue;
+
+    /// <summary>Whether the two draw the same pixels.</summary>
+    public readonly bool Looks(in DrawItem o) =>
+        Kind == o.Kind && X.Equals(o.X) && Y.Equals(o.Y) && Width.Equals(o.Width) && Height.Equals(o.Height)
+        && Degrees.Equals(o.Degrees) && Color == o.Color && Key == o.Key && ReferenceEquals(Text, o.Text)
+        && string.Equals(TextValue, o.TextValue, StringComparison.Ordinal);
 }
 
 /// <summary>A sprite file rasterised at one pixel size; a null file is the particle disc.</summary>
@@ -62,10 +70,27 @@ public sealed class DrawList
     public static RasterKey KeyFor(string file, float width, float height, float lossyScale, float pixelsPerUnit)
     {
         float step = ScaleStep(lossyScale);
-        int w = Math.Clamp((int)MathF.Ceiling(width * pixelsPerUnit * step), 1, SpriteAtlas.MaxSprite);
-        int h = Math.Clamp((int)MathF.Ceiling(height * pixelsPerUnit * step), 1, SpriteAtlas.MaxSprite);
-        return new RasterKey(file, w, h);
+        float w = width * pixelsPerUnit * step, h = height * pixelsPerUnit * step;
+        // Too big for a page: smaller as a whole, so it keeps its shape.
+        float biggest = MathF.Max(w, h);
+        if (biggest > SpriteAtlas.MaxSprite)
+        {
+            w *= SpriteAtlas.MaxSprite / biggest;
+            h *= SpriteAtlas.MaxSprite / biggest;
+        }
+        return new RasterKey(file, Math.Clamp((int)MathF.Ceiling(w), 1, SpriteAtlas.MaxSprite), Math.Clamp((int)MathF.Ceiling(h), 1, SpriteAtlas.MaxSprite));
     }
+
+    /// <summary>Every raster a sprite can need while its scale stays within
+    /// [<paramref name="least"/>, <paramref name="most"/>] (a pulse, say).</summary>
+    public static void KeysFor(string file, float width, float height, float least, float most, float pixelsPerUnit, ICollection<RasterKey> into)
+    {
+        float from = ScaleStep(least), to = ScaleStep(most);
+        foreach (float step in s_steps)
+            if (step >= from && step <= to) into.Add(KeyFor(file, width, height, step, pixelsPerUnit));
+    }
+
+    private static readonly float[] s_steps = [1f, 1.5f, 2f, 3f, 4f];
 
     private static float ScaleStep(float scale)
     {
@@ -182,5 +207,6 @@ public sealed class DrawList
         item.Degrees = t.EulerAngles.Z + pose.Degrees;
         item.Color = text.Color;
         item.Text = text;
+        item.TextValue = text.Value;
     }
 }

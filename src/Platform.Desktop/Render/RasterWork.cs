@@ -6,14 +6,18 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// the budget still allows, else a smaller one, else waits for a buffer to come back from the
 /// upload. A load then holds at most the budget (or its biggest raster) in buffers, not the
 /// whole scene, and small rasters keep the cores busy while big ones wait. With no buffer out
-/// the next raster always goes ahead, so a lone caller never waits.
+/// the next raster always goes ahead, so a lone caller never waits. The budget counts the
+/// buffers held now: one that comes back while more than the budget is held, or that a
+/// raster needs the room of, is let go, so a big raster early on does not leave the rest of
+/// the load to go one by one.
 /// </summary>
 public sealed class RasterWork
 {
     private readonly List<(int Item, int Size)> _pending;
     private readonly List<byte[]> _spare = [];
     private readonly long _budget;
-    private long _allocated;
+    private long _held;
+    private long _peak;
     private int _out;
 
     /// <param name="sizes">Bytes each raster needs, by item.</param>
@@ -23,10 +27,16 @@ public sealed class RasterWork
         _budget = budgetBytes;
     }
 
-    /// <summary>Bytes of buffers made so far: the most this load has held at once.</summary>
-    public long Allocated
+    /// <summary>Bytes of buffers held now, handed out or spare.</summary>
+    public long Held
     {
-        get { lock (_spare) return _allocated; }
+        get { lock (_spare) return _held; }
+    }
+
+    /// <summary>The most bytes of buffers held at once.</summary>
+    public long Peak
+    {
+        get { lock (_spare) return _peak; }
     }
 
     /// <summary>The next raster to draw and a buffer of at least its size, whose bytes are left
@@ -41,7 +51,11 @@ public sealed class RasterWork
                 {
                     int size = _pending[p].Size;
                     int spare = BestSpare(size);
-                    if (spare < 0 && _allocated + size > _budget && _out > 0) continue;
+                    if (spare < 0 && _held + size > _budget)
+                    {
+                        DropSpares(size);
+                        if (_held + size > _budget && _out > 0) continue;
+                    }
                     item = _pending[p].Item;
                     _pending.RemoveAt(p);
                     if (spare >= 0)
@@ -52,7 +66,8 @@ public sealed class RasterWork
                     else
                     {
                         buffer = GC.AllocateUninitializedArray<byte>(size);
-                        _allocated += size;
+                        _held += size;
+                        _peak = Math.Max(_peak, _held);
                     }
                     _out++;
                     return true;
@@ -69,9 +84,27 @@ public sealed class RasterWork
     {
         lock (_spare)
         {
-            _spare.Add(buffer);
+            if (_held > _budget) _held -= buffer.Length;
+            else _spare.Add(buffer);
             _out--;
             Monitor.PulseAll(_spare);
+        }
+    }
+
+    /// <summary>Lets spare buffers go, biggest first, until <paramref name="size"/> more
+    /// fits the budget; none if even all of them would not make the room.</summary>
+    private void DropSpares(int size)
+    {
+        long spareBytes = 0;
+        foreach (byte[] b in _spare) spareBytes += b.Length;
+        if (_held - spareBytes + size > _budget) return;
+        while (_spare.Count > 0 && _held + size > _budget)
+        {
+            int biggest = 0;
+            for (int i = 1; i < _spare.Count; i++)
+                if (_spare[i].Length > _spare[biggest].Length) biggest = i;
+            _held -= _spare[biggest].Length;
+            _spare.RemoveAt(biggest);
         }
     }
 

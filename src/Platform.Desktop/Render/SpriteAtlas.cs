@@ -21,11 +21,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // Pixels in flight between the raster threads and the upload.
     private const long RasterBudget = 8 << 20;
 
-    public readonly record struct Entry(int Page, Rectangle Source);
+    /// <summary>Where a raster lies; opaque when every one of its pixels is.</summary>
+    public readonly record struct Entry(int Page, Rectangle Source, bool Opaque);
 
     private readonly record struct Placed(RasterKey Key, int Page, int X, int Y);
 
-    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error);
+    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error, bool Opaque = false);
 
     private readonly RasterWriter _rasterize;
     private readonly string _spritesDir;
@@ -43,6 +44,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     public int PageCount => _pages.Count;
+
+    /// <summary>Page sizes and how much of them the rasters fill, for the benchmark.</summary>
+    public string Describe()
+    {
+        long page = 0, used = 0;
+        foreach (Texture2D t in _pages) page += (long)t.Width * t.Height;
+        foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
+        string sizes = string.Join(", ", _pages.Select(t => $"{t.Width} x {t.Height}"));
+        return $"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled";
+    }
+
+    /// <summary>Changes whenever a raster is added or the atlas is emptied.</summary>
+    public int Version { get; private set; }
     public Texture2D Page(int index) => _pages[index];
 
     public bool TryGet(RasterKey key, out Entry entry) => _entries.TryGetValue(key, out entry);
@@ -103,7 +117,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
                 if (key.File is not null && _failed.Add(key.File)) _log($"sprite \"{key.File}\" could not be drawn: {d.Error}");
                 continue;
             }
-            Upload(placed[d.Item], d.Pixels);
+            Upload(placed[d.Item], d.Pixels, d.Opaque);
             work.Return(d.Pixels);
         }
         drawing.Wait();
@@ -128,7 +142,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             Span<byte> inside = framed[(stride + 4)..];
             if (key.File is null) Disc(key.Width, inside, stride);
             else _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height, inside, stride);
-            return new Drawn(item, pixels, null);
+            return new Drawn(item, pixels, null, Opaque(inside, key.Width, key.Height, stride));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -138,14 +152,39 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     /// <summary>Tallest first, so the shelves fill with little waste: on the pages there are,
-    /// then on new ones, each made only as tall as it needs.</summary>
+    /// then on new ones, each made only as wide and tall as it needs. On an empty atlas (a
+    /// scene's first rasters) several page widths are tried and the one that packs into the
+    /// fewest pages and then the least area is kept: the pages are filled, not a fixed size.</summary>
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
-        var placed = new List<Placed>(todo.Count);
+        List<RasterKey> sorted = [.. todo.OrderByDescending(k => k.Height).ThenByDescending(k => k.Width)];
+        // Rasters are never wider than MaxSprite, so they always fit a page.
+        if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
+        // Fewest pages first (each page more is a texture switch in the draw order), then the
+        // least area.
+        List<Placed>? best = null;
         fresh = [];
-        foreach (RasterKey key in todo.OrderByDescending(k => k.Height))
+        (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
+        for (int width = PageSize; width >= 512; width -= 256)
+        {
+            List<Placed>? placed = Place(sorted, width, out List<ShelfPacker> pages);
+            if (placed is null) break;
+            (int, long) cost = (pages.Count, pages.Sum(p => (long)p.UsedWidth * p.UsedHeight));
+            if (cost.CompareTo(bestCost) >= 0) continue;
+            (best, fresh, bestCost) = (placed, pages, cost);
+        }
+        return best!;
+    }
+
+    /// <summary>Null when a raster is wider than <paramref name="width"/>.</summary>
+    private List<Placed>? Place(List<RasterKey> sorted, int width, out List<ShelfPacker> fresh)
+    {
+        var placed = new List<Placed>(sorted.Count);
+        fresh = [];
+        foreach (RasterKey key in sorted)
         {
             int w = key.Width + 2, h = key.Height + 2;
+            if (w > width) return null;
             if (TryPlaceOnPages(w, h, out int page, out int x, out int y))
             {
                 placed.Add(new Placed(key, page, x, y));
@@ -153,16 +192,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
             if (fresh.Count == 0 || !fresh[^1].TryPlace(w, h, out x, out y))
             {
-                fresh.Add(new ShelfPacker(PageSize, PageSize));
+                fresh.Add(new ShelfPacker(width, PageSize));
                 fresh[^1].TryPlace(w, h, out x, out y);
             }
             placed.Add(new Placed(key, _pages.Count + fresh.Count - 1, x, y));
         }
         return placed;
     }
-
-    // Rounded up a little, so a sprite that comes later may still find room.
-    private static int PageHeight(ShelfPacker packer) => Math.Min(PageSize, (packer.UsedHeight + 255) / 256 * 256);
 
     private bool TryPlaceOnPages(int w, int h, out int page, out int x, out int y)
     {
@@ -174,12 +210,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private void NewPage(ShelfPacker packer)
     {
-        int height = PageHeight(packer);
-        packer.Limit(height);
+        // Cut to what is used: a raster that comes later goes where it fits, or on a new page.
+        int width = packer.UsedWidth, height = packer.UsedHeight;
+        packer.Limit(width, height);
         var texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, packer.Width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = packer.Width,
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
             Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
@@ -189,17 +226,30 @@ public sealed unsafe class SpriteAtlas : IDisposable
         _packers.Add(packer);
     }
 
-    private void Upload(Placed at, byte[] data)
+    private static bool Opaque(ReadOnlySpan<byte> pixels, int width, int height, int rowBytes)
     {
+        for (int y = 0; y < height; y++)
+        {
+            ReadOnlySpan<byte> row = pixels.Slice(y * rowBytes, width * 4);
+            for (int x = 3; x < row.Length; x += 4)
+                if (row[x] != 255) return false;
+        }
+        return true;
+    }
+
+    private void Upload(Placed at, byte[] data, bool opaque)
+    {
+        Version++;
         RasterKey key = at.Key;
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
-        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height));
+        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque);
     }
 
     /// <summary>Drops every raster, for a new camera scale.</summary>
     public void Clear()
     {
+        Version++;
         foreach (Texture2D page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _packers.Clear();

@@ -28,6 +28,17 @@ public sealed class Transform
     private long _worldEulerParentStamp = -1;
     private long _worldEulerOwnStamp = -1;
 
+    // What was worked out from the chain of parents, and the chain stamp it was worked out at:
+    // an object and its parents that do not move cost no matrix products.
+    private Matrix4x4 _localMatrix;
+    private long _localMatrixStamp = -1;
+    private Matrix4x4 _worldMatrix;
+    private long _worldMatrixStamp = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationStamp = -1;
+    private Vec3 _readEuler;
+    private long _readEulerStamp = -1;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     private static long NextStamp() => Interlocked.Increment(ref s_stamp);
@@ -82,9 +93,16 @@ public sealed class Transform
         {
             Transform? parent = Parent;
             if (parent is null) return _localEuler;
-            if (_worldEulerOwnStamp == _rotationStamp && _worldEulerParentStamp == parent.ChainStamp())
+            long parentStamp = parent.ChainStamp();
+            if (_worldEulerOwnStamp == _rotationStamp && _worldEulerParentStamp == parentStamp)
                 return _worldEuler;
-            return Rotation.ToEuler(WorldRotation());
+            long stamp = Math.Max(parentStamp, _anyStamp);
+            if (_readEulerStamp != stamp)
+            {
+                _readEuler = Rotation.ToEuler(WorldRotation());
+                _readEulerStamp = stamp;
+            }
+            return _readEuler;
         }
         set
         {
@@ -137,23 +155,40 @@ public sealed class Transform
 
     internal Quaternion WorldRotation()
     {
-        Quaternion q = Rotation.FromEuler(_localEuler);
-        for (Transform? p = Parent; p is not null; p = p.Parent)
-            q = Rotation.FromEuler(p._localEuler) * q;
-        return q;
+        Transform? parent = Parent;
+        if (parent is null) return Rotation.FromEuler(_localEuler);
+        long stamp = ChainStamp();
+        if (_worldRotationStamp != stamp)
+        {
+            _worldRotation = parent.WorldRotation() * Rotation.FromEuler(_localEuler);
+            _worldRotationStamp = stamp;
+        }
+        return _worldRotation;
     }
 
-    internal Matrix4x4 LocalMatrix() =>
-        Matrix4x4.CreateScale(ToVector3(_localScale))
-        * Matrix4x4.CreateFromQuaternion(Rotation.FromEuler(_localEuler))
-        * Matrix4x4.CreateTranslation(ToVector3(_localPosition));
+    internal Matrix4x4 LocalMatrix()
+    {
+        if (_localMatrixStamp != _anyStamp)
+        {
+            _localMatrix = Matrix4x4.CreateScale(ToVector3(_localScale))
+                * Matrix4x4.CreateFromQuaternion(Rotation.FromEuler(_localEuler))
+                * Matrix4x4.CreateTranslation(ToVector3(_localPosition));
+            _localMatrixStamp = _anyStamp;
+        }
+        return _localMatrix;
+    }
 
     internal Matrix4x4 WorldMatrix()
     {
-        Matrix4x4 m = LocalMatrix();
-        for (Transform? p = Parent; p is not null; p = p.Parent)
-            m *= p.LocalMatrix();
-        return m;
+        Transform? parent = Parent;
+        if (parent is null) return LocalMatrix();
+        long stamp = ChainStamp();
+        if (_worldMatrixStamp != stamp)
+        {
+            _worldMatrix = LocalMatrix() * parent.WorldMatrix();
+            _worldMatrixStamp = stamp;
+        }
+        return _worldMatrix;
     }
 
     /// <summary>The newest change of this transform or any parent; stamps only grow.</summary>

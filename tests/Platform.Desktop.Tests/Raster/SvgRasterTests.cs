@@ -104,4 +104,30 @@ public sealed class SvgRasterTests : IDisposable
         Assert.Same(first, cache.Get(path, 40, 20));
         Assert.NotSame(first, cache.Get(path, 80, 40));
     }
+
+    [Fact]
+    public void A_file_parsed_once_for_a_load_draws_every_size_as_a_fresh_parse_does_and_a_broken_one_fails_each_time()
+    {
+        string path = Write("dot.svg", Dot);
+        var pictures = new SvgPictures();
+        foreach ((int w, int h) in new[] { (80, 40), (33, 17), (80, 40) })
+        {
+            byte[] shared = new byte[w * h * 4];
+            pictures.RasterizeInto(path, w, h, shared, w * 4);
+            Assert.Equal(SvgRaster.Rasterize(path, w, h), shared);
+        }
+        // Changed on disk: the load still draws what it parsed; after Clear, the new file.
+        File.WriteAllText(path, Dot.Replace("#ff0000", "#0000ff", StringComparison.Ordinal));
+        byte[] kept = new byte[80 * 40 * 4];
+        pictures.RasterizeInto(path, 80, 40, kept, 80 * 4);
+        Assert.NotEqual(SvgRaster.Rasterize(path, 80, 40), kept);
+        pictures.Clear();
+        pictures.RasterizeInto(path, 80, 40, kept, 80 * 4);
+        Assert.Equal(SvgRaster.Rasterize(path, 80, 40), kept);
+
+        string broken = Write("broken.svg", "hello");
+        for (int i = 0; i < 2; i++)
+            Assert.Throws<InvalidDataException>(() => pictures.RasterizeInto(broken, 10, 10, new byte[400], 40));
+        pictures.Clear();
+    }
 }

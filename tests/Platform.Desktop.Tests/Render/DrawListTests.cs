@@ -113,4 +113,23 @@ public sealed class DrawListTests
     {
         Assert.Equal(new RasterKey("a.svg", width, height), DrawList.KeyFor("a.svg", 1f, 1f, scale, 72f));
     }
+
+    [Fact]
+    public void A_raster_too_big_for_a_page_keeps_the_shape_of_its_sprite()
+    {
+        // A full-screen background at 3840 x 2160 (216 pixels a unit), and one standing upright.
+        Assert.Equal(new RasterKey("bg.svg", 2048, 1152), DrawList.KeyFor("bg.svg", 17.78f, 10f, 1f, 216f));
+        Assert.Equal(new RasterKey("tall.svg", 1024, 2048), DrawList.KeyFor("tall.svg", 5f, 10f, 2f, 216f));
+    }
+
+    [Fact]
+    public void A_pulse_that_crosses_a_step_wants_the_rasters_of_both_sides()
+    {
+        var keys = new List<RasterKey>();
+        DrawList.KeysFor("glow.svg", 1f, 1f, 0.88f, 1.32f, 72f, keys);
+        Assert.Equal([new RasterKey("glow.svg", 72, 72), new RasterKey("glow.svg", 108, 108)], keys);
+        keys.Clear();
+        DrawList.KeysFor("big.svg", 1f, 1f, 1.4f, 2.5f, 72f, keys);
+        Assert.Equal([new RasterKey("big.svg", 108, 108), new RasterKey("big.svg", 144, 144), new RasterKey("big.svg", 216, 216)], keys);
+    }
 }

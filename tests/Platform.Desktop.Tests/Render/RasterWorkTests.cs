@@ -21,7 +21,7 @@ public sealed class RasterWorkTests
         Assert.Equal(0, third);
         Assert.Equal(10, fresh.Length);
         Assert.False(work.TryTake(out _, out _));
-        Assert.Equal(60, work.Allocated);
+        Assert.Equal(60, work.Peak);
     }
 
     [Fact]
@@ -40,19 +40,29 @@ public sealed class RasterWorkTests
         Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200, ct)));
         work.Return(bufferA);
         Assert.Equal((1, bufferA), await waiting.WaitAsync(TimeSpan.FromSeconds(5), ct));
-        Assert.Equal(70, work.Allocated);
+        Assert.Equal(70, work.Peak);
     }
 
     [Fact]
-    public void A_raster_bigger_than_the_budget_is_still_drawn()
+    public async Task A_raster_bigger_than_the_budget_is_still_drawn_and_then_the_small_ones_go_side_by_side()
     {
-        var work = new RasterWork([500, 20], budgetBytes: 100);
-        Assert.True(work.TryTake(out int item, out byte[] buffer));
-        Assert.Equal((0, 500), (item, buffer.Length));
-        work.Return(buffer);
-        Assert.True(work.TryTake(out item, out byte[] again));
-        Assert.Equal(1, item);
-        Assert.Same(buffer, again);
+        // The big buffer is let go when it comes back, instead of standing in for the budget
+        // and letting only one small raster out at a time.
+        CancellationToken ct = TestContext.Current.CancellationToken;
+        var work = new RasterWork([100, 20, 20, 20, 20], budgetBytes: 80);
+        Assert.True(work.TryTake(out int item, out byte[] big));
+        Assert.Equal((0, 100), (item, big.Length));
+        work.Return(big);
+        Assert.Equal(0, work.Held);
+        Task<int> four = Task.Run(() =>
+        {
+            int n = 0;
+            while (work.TryTake(out _, out _)) n++;
+            return n;
+        }, ct);
+        Assert.Equal(4, await four.WaitAsync(TimeSpan.FromSeconds(5), ct));
+        Assert.Equal(100, work.Peak);
+        Assert.Equal(80, work.Held);
     }
 
     [Fact]
@@ -77,6 +87,6 @@ public sealed class RasterWorkTests
             }
         });
         Assert.Equal(Enumerable.Range(0, 300), taken.Order());
-        Assert.InRange(work.Allocated, sizes.Max(), 12000);
+        Assert.InRange(work.Peak, sizes.Max(), 12000);
     }
 }

@@ -43,4 +43,60 @@ public class PhysicsTests
         w.Frames();
         Assert.Equal(2, binRec.Calls.Count(c => c == "Trigger item"));
     }
+
+    private sealed class SharedRecorder : Behaviour
+    {
+        public List<string> Into = null!;
+        public override void OnTriggerEnter(Collider2D other) => Into.Add(gameObject.Name + " < " + other.GameObject.Name);
+    }
+
+    [Fact]
+    public void Entries_among_many_moving_boxes_are_every_new_overlap_once_in_the_order_the_colliders_were_added()
+    {
+        // Boxes of mixed sizes and turns, some triggers, some under a moving parent, jumping about
+        // a small field; what a check of every pair against every pair would report, frame by frame.
+        var w = new TestWorld();
+        var random = new Random(7);
+        var heard = new List<string>();
+        SceneObject group = w.Object("group");
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < 60; i++)
+        {
+            SceneObject o = w.Object($"b{i}", i % 5 == 0 ? group : null);
+            var c = o.AddComponent<BoxCollider2D>();
+            c.IsTrigger = i % 3 == 0;
+            c.Size = new Vec3(0.2f + (float)random.NextDouble() * 2f, 0.2f + (float)random.NextDouble(), 1f);
+            o.Transform.LocalEulerAngles = new Vec3(0f, 0f, random.Next(0, 90));
+            o.AddComponent<SharedRecorder>().Into = heard;
+            colliders.Add(c);
+        }
+        var touching = new HashSet<(int, int)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            foreach (Collider2D c in colliders)
+                if (random.Next(3) == 0)
+                    c.Transform.LocalPosition = new Vec3((float)random.NextDouble() * 10f, (float)random.NextDouble() * 4f, 0f);
+            group.Transform.LocalPosition = new Vec3(frame * 0.1f, 0f, 0f);
+            if (frame == 20) colliders[9].GameObject.SetActive(false);
+            if (frame == 30) colliders[9].GameObject.SetActive(true);
+
+            var expected = new List<string>();
+            var now = new HashSet<(int, int)>();
+            for (int i = 0; i < colliders.Count; i++)
+                for (int j = i + 1; j < colliders.Count; j++)
+                {
+                    Collider2D a = colliders[i], b = colliders[j];
+                    if (!(a.IsTrigger || b.IsTrigger) || !a.GameObject.ActiveInHierarchy || !b.GameObject.ActiveInHierarchy) continue;
+                    if (!a.Bounds.Overlaps(b.Bounds)) continue;
+                    now.Add((i, j));
+                    if (touching.Contains((i, j))) continue;
+                    expected.Add(a.GameObject.Name + " < " + b.GameObject.Name);
+                    expected.Add(b.GameObject.Name + " < " + a.GameObject.Name);
+                }
+            touching = now;
+            heard.Clear();
+            w.Frames();
+            Assert.Equal(expected, heard);
+        }
+    }
 }

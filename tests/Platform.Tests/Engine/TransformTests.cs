@@ -78,4 +78,51 @@ public class TransformTests
         t.LocalPosition = new Vec3(1f, 0f, 0f);
         Assert.Equal(MathF.Cos(MathF.PI / 6f), t.Position.X, 5);
     }
+
+    public static TheoryData<string> Changes => ["top moves", "top turns", "top grows", "middle moves", "middle turns", "leaf moves", "leaf turns", "middle changes parent", "top changes parent"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_world_value_read_before_a_change_anywhere_up_the_chain_is_read_anew_after_it(string change)
+    {
+        // The same chain built twice: one read before the change (its world values are kept),
+        // one only after; both must then agree.
+        var w = new TestWorld();
+        (Transform Leaf, Collider2D Box, Action Change) Chain()
+        {
+            SceneObject other = w.Object("other");
+            other.Transform.LocalPosition = new Vec3(-3f, 1f, 0f);
+            other.Transform.LocalEulerAngles = new Vec3(0f, 0f, 40f);
+            SceneObject top = w.Object("top");
+            top.Transform.LocalPosition = new Vec3(1f, 2f, 0f);
+            SceneObject middle = w.Object("middle", top);
+            middle.Transform.LocalEulerAngles = new Vec3(0f, 0f, 20f);
+            middle.Transform.LocalScale = new Vec3(2f, 2f, 1f);
+            SceneObject leaf = w.Object("leaf", middle);
+            leaf.Transform.LocalPosition = new Vec3(0.5f, 0f, 0f);
+            var box = leaf.AddComponent<BoxCollider2D>();
+            Action act = change switch
+            {
+                "top moves" => () => top.Transform.LocalPosition = new Vec3(4f, -1f, 0f),
+                "top turns" => () => top.Transform.LocalEulerAngles = new Vec3(0f, 0f, 75f),
+                "top grows" => () => top.Transform.LocalScale = new Vec3(3f, 0.5f, 1f),
+                "middle moves" => () => middle.Transform.Position = new Vec3(-2f, 0f, 0f),
+                "middle turns" => () => middle.Transform.SetRotationZ(-30f),
+                "leaf moves" => () => leaf.Transform.LocalPosition = new Vec3(0f, 1f, 0f),
+                "leaf turns" => () => leaf.Transform.LocalEulerAngles = new Vec3(0f, 0f, 10f),
+                "middle changes parent" => () => middle.SetParent(other),
+                _ => () => top.SetParent(other),
+            };
+            return (leaf.Transform, box, act);
+        }
+        var read = Chain();
+        _ = (read.Leaf.Position, read.Leaf.EulerAngles, read.Leaf.Right, read.Box.Bounds);
+        read.Change();
+        var fresh = Chain();
+        fresh.Change();
+        Assert.Equal(fresh.Leaf.Position, read.Leaf.Position);
+        Assert.Equal(fresh.Leaf.EulerAngles, read.Leaf.EulerAngles);
+        Assert.Equal(fresh.Leaf.Right, read.Leaf.Right);
+        Assert.Equal(fresh.Box.Bounds, read.Box.Bounds);
+    }
 }
