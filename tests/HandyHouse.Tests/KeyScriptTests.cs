@@ -69,15 +69,7 @@ public sealed class KeyScriptTests : IDisposable
             output, errors);
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);
-        string[] log = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.DoesNotContain(log, l => l.StartsWith("error", StringComparison.Ordinal));
-        int at = Array.IndexOf(log, "scene \"selection scene\" loaded");
-        foreach (string milestone in milestones.Append("scene \"selection scene\" loaded"))
-        {
-            int next = Array.IndexOf(log, milestone, at + 1);
-            Assert.True(next > at, $"\"{milestone}\" missing after line {at} of the log:\n{string.Join("\n", log)}");
-            at = next;
-        }
+        RoomScriptTests.AssertPlayedToTheSelection(output.ToString(), milestones);
         if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(data, _ => { }).GetInt(unlocks));
     }
 

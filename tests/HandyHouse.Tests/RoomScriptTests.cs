@@ -53,7 +53,15 @@ public sealed class RoomScriptTests : IDisposable
 
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);
-        string[] log = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        AssertPlayedToTheSelection(output.ToString(), milestones);
+        if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
+    }
+
+    /// <summary>A room played from the room selection: no error in its log, its milestones in
+    /// order after the selection's load, and the selection loaded again at the end.</summary>
+    internal static void AssertPlayedToTheSelection(string output, string[] milestones)
+    {
+        string[] log = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(log, l => l.StartsWith("error", StringComparison.Ordinal));
         int at = Array.IndexOf(log, "scene \"selection scene\" loaded");
         foreach (string milestone in milestones.Append("scene \"selection scene\" loaded"))
@@ -62,7 +70,6 @@ public sealed class RoomScriptTests : IDisposable
             Assert.True(next > at, $"\"{milestone}\" missing after line {at} of the log:\n{string.Join("\n", log)}");
             at = next;
         }
-        if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
     }
 
     [Fact]
