@@ -5,6 +5,8 @@ using HandyHouse.Platform.Ads;
 using HandyHouse.Platform.Preferences;
 using Xunit;
 
+using static HandyHouse.Game.Tests.PlayThrough.RealScenes;
+
 namespace HandyHouse.Game.Tests.PlayThrough;
 
 /// <summary>
@@ -303,20 +305,5 @@ public sealed class BathroomPlayThroughTests
         Assert.False(_stage.At("exits").ActiveSelf);
     }
 
-    private static void AssertNear(Vec3 expected, Vec3 actual, float within = 0.0001f)
-    {
-        Assert.InRange(actual.X, expected.X - within, expected.X + within);
-        Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
-    }
-
-    /// <summary>Exactly these answer a finger; played with pauses, the help then shows for one
-    /// of them in its three stages (the first time after a finger held down to no effect).</summary>
-    private void ExpectOnly(params string[] paths)
-    {
-        _stage.ExpectOnly(paths);
-        if (!_pauses) return;
-        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
-        _heldOnce = true;
-        _stage.ExpectHelp(paths);
-    }
+    private void ExpectOnly(params string[] paths) => _stage.ExpectJobAtHand(_pauses, ref _heldOnce, paths);
 }

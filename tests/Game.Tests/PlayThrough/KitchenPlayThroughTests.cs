@@ -485,12 +485,8 @@ public sealed class KitchenPlayThroughTests
     /// of them in its three stages (the first time after a finger held down to no effect).</summary>
     private void ExpectOnly(params string[] paths)
     {
-        _stage.ExpectOnly(paths);
-        if (!_pauses) return;
-        if (!_heldOnce) _stage.ExpectNoHelpWhileHeld();
-        _heldOnce = true;
         // The placed fuses still take a press, but their job is done: the help names the other.
         bool placedToo = paths.Length > 1 && paths.Skip(1).All(s_placedFuses.Contains);
-        _stage.ExpectHelp(placedToo ? paths[..1] : paths);
+        _stage.ExpectJobAtHand(_pauses, ref _heldOnce, paths, placedToo ? paths[..1] : null);
     }
 }

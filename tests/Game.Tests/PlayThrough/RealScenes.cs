@@ -242,4 +242,22 @@ public static class RealScenes
         return box.Center.X - box.Extents.X >= HalfWidth || box.Center.X + box.Extents.X <= -HalfWidth
             || box.Center.Y - box.Extents.Y >= HalfHeight || box.Center.Y + box.Extents.Y <= -HalfHeight;
     }
+
+    /// <summary>Exactly <paramref name="reachable"/> answer a finger; played with pauses, the help
+    /// then shows for one of <paramref name="helped"/> (by default the same) in its three stages,
+    /// the first time after a finger held down to no effect.</summary>
+    public static void ExpectJobAtHand(this Stage stage, bool withPauses, ref bool heldOnce, string[] reachable, string[]? helped = null)
+    {
+        stage.ExpectOnly(reachable);
+        if (!withPauses) return;
+        if (!heldOnce) stage.ExpectNoHelpWhileHeld();
+        heldOnce = true;
+        stage.ExpectHelp(helped ?? reachable);
+    }
+
+    public static void AssertNear(Vec3 expected, Vec3 actual, float within = 0.0001f)
+    {
+        Assert.InRange(actual.X, expected.X - within, expected.X + within);
+        Assert.InRange(actual.Y, expected.Y - within, expected.Y + within);
+    }
 }
