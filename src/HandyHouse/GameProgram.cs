@@ -267,6 +267,8 @@ public static class GameProgram
                 stdout.WriteLine(Line($"engine work (update and draw submission, from the first frame): p50 {engine.Percentile(50):0.000} ms, p99 {engine.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"worst frame after the first: {worstMs:0.0} ms (frame {worstFrame})"));
                 stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+                GCMemoryInfo gc = GC.GetGCMemoryInfo();
+                stdout.WriteLine(Line($"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB after the last collection, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.CollectionCount(0)} collections"));
                 stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame"));
                 stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
                 stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages, {_renderer?.AtlasDescription})"));

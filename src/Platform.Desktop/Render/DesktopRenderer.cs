@@ -85,6 +85,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _wanted.Clear();
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
         foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
+        _atlas.KeepMostlyWanted(_wanted);
         _atlas.Add(_wanted);
         AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a

@@ -246,6 +246,46 @@ public sealed unsafe class SpriteAtlas : IDisposable
         _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque);
     }
 
+    /// <summary>Lets go of every page on which the <paramref name="wanted"/> rasters fill less
+    /// than half, with all the rasters on it: the pages of a scene left behind. Without this
+    /// each room visited would keep its pages for the rest of the run. What is wanted of a
+    /// dropped page is made again by the next <see cref="Add"/>; a page mostly wanted (the
+    /// same scene again, the buttons every scene shares) stays as it is.</summary>
+    public void KeepMostlyWanted(IReadOnlySet<RasterKey> wanted)
+    {
+        if (_pages.Count == 0) return;
+        var wantedArea = new long[_pages.Count];
+        foreach ((RasterKey key, Entry e) in _entries)
+            if (wanted.Contains(key)) wantedArea[e.Page] += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
+        var newIndex = new int[_pages.Count];
+        int kept = 0;
+        for (int p = 0; p < _pages.Count; p++)
+        {
+            Texture2D page = _pages[p];
+            if (wantedArea[p] * 2 >= (long)page.Width * page.Height)
+            {
+                newIndex[p] = kept;
+                _pages[kept] = page;
+                _packers[kept] = _packers[p];
+                kept++;
+            }
+            else
+            {
+                newIndex[p] = -1;
+                Raylib.UnloadTexture(page);
+            }
+        }
+        if (kept == _pages.Count) return;
+        Version++;
+        _pages.RemoveRange(kept, _pages.Count - kept);
+        _packers.RemoveRange(kept, _packers.Count - kept);
+        foreach ((RasterKey key, Entry e) in _entries.ToArray())
+        {
+            if (newIndex[e.Page] < 0) _entries.Remove(key);
+            else _entries[key] = e with { Page = newIndex[e.Page] };
+        }
+    }
+
     /// <summary>Drops every raster, for a new camera scale.</summary>
     public void Clear()
     {
