@@ -85,7 +85,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _wanted.Clear();
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
         foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
-        _atlas.KeepMostlyWanted(_wanted);
+        if (_atlas.KeepMostlyWanted(_wanted)) ReleaseDroppedPages();
         _atlas.Add(_wanted);
         AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
@@ -94,6 +94,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         GC.Collect();
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
+    }
+
+    /// <summary>The GL library frees a deleted texture only once no draw refers to it, and the
+    /// last draw of the frame before still does: without a draw in between, the old scene's
+    /// pages would stay alongside the new scene's while those are made. One pixel outside the
+    /// window, from another texture, lets them go now.</summary>
+    private static void ReleaseDroppedPages()
+    {
+        Raylib.DrawPixel(-8, -8, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <param name="least">The least scale the parents give, animators' pulses included.</param>

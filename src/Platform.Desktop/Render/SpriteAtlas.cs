@@ -250,10 +250,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// than half, with all the rasters on it: the pages of a scene left behind. Without this
     /// each room visited would keep its pages for the rest of the run. What is wanted of a
     /// dropped page is made again by the next <see cref="Add"/>; a page mostly wanted (the
-    /// same scene again, the buttons every scene shares) stays as it is.</summary>
-    public void KeepMostlyWanted(IReadOnlySet<RasterKey> wanted)
+    /// same scene again, the buttons every scene shares) stays as it is. True when a page went.</summary>
+    public bool KeepMostlyWanted(IReadOnlySet<RasterKey> wanted)
     {
-        if (_pages.Count == 0) return;
+        if (_pages.Count == 0) return false;
         var wantedArea = new long[_pages.Count];
         foreach ((RasterKey key, Entry e) in _entries)
             if (wanted.Contains(key)) wantedArea[e.Page] += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
@@ -275,7 +275,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
                 Raylib.UnloadTexture(page);
             }
         }
-        if (kept == _pages.Count) return;
+        if (kept == _pages.Count) return false;
         Version++;
         _pages.RemoveRange(kept, _pages.Count - kept);
         _packers.RemoveRange(kept, _packers.Count - kept);
@@ -284,6 +284,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             if (newIndex[e.Page] < 0) _entries.Remove(key);
             else _entries[key] = e with { Page = newIndex[e.Page] };
         }
+        return true;
     }
 
     /// <summary>Drops every raster, for a new camera scale.</summary>
