@@ -394,9 +394,22 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             return _font;
         }
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(loaded);
         _font = loaded;
         _ownFont = true;
         return _font;
+    }
+
+    /// <summary>The font keeps a copy of every glyph beside its texture (about 1 MiB), there
+    /// only for writing text into an image, which the game never does: the texture alone
+    /// draws and the glyphs' sizes measure.</summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.MemFree(font.Glyphs[i].Image.Data);
+            font.Glyphs[i].Image.Data = null;
+        }
     }
 
     /// <summary>How much smaller a text of this size (world units) is drawn to fit its width: 1
