@@ -74,4 +74,41 @@ public sealed class WindowTests : IDisposable
             if (png.GetPixel(x, 360 - 2).Red > 120) lit++;
         Assert.InRange(lit, 5, 150);
     }
+
+    [Fact]
+    public void After_the_switch_to_full_screen_the_window_shows_what_a_start_at_that_size_shows()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        // Soft round edges show at once whether a sprite was drawn from a raster of its size
+        // or from a smaller one scaled up.
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "ring.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40" fill="none" stroke="#ffcc00" stroke-width="9"/></svg>""");
+        static void Rings(World w)
+        {
+            for (int i = 0; i < 6; i++) TestContent.Square(w, $"ring {i}", "ring", -6f + i * 2.4f, (i % 2) * 2f - 1f, 1f + i * 0.6f, i);
+        }
+        string script = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 3\n");
+
+        string Shot(string name, int frames, params string[] flags)
+        {
+            string shot = Path.Combine(_t.Root, name);
+            var errors = new StringWriter();
+            int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", "rings",
+                "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, .. flags],
+                new StringWriter(), errors, w => w.Scenes.Register("rings", Rings));
+            Assert.Equal((0, ""), (exit, errors.ToString()));
+            return shot;
+        }
+
+        using SKBitmap screen = SKBitmap.Decode(Shot("screen.png", 100));
+        using SKBitmap full = SKBitmap.Decode(Shot("full.png", 100, "--window", "640x360", "--input", script));
+        // The rasters are made for the new size while the old ones are drawn scaled, a few
+        // frames after the window settles.
+        using SKBitmap settling = SKBitmap.Decode(Shot("settling.png", 16, "--window", "640x360", "--input", script));
+        using SKBitmap screenEarly = SKBitmap.Decode(Shot("screen-early.png", 16));
+        Assert.Equal((screen.Width, screen.Height), (full.Width, full.Height));
+        Assert.True(screen.Width > 640, "the switch to full screen left the window at 640 x 360");
+        Assert.Equal(screen.Bytes, full.Bytes);
+        Assert.NotEqual(screenEarly.Bytes, settling.Bytes);
+    }
 }
