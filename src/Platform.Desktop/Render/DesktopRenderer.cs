@@ -108,8 +108,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
         // room, and a scene allocates so little that no collection would come for minutes:
-        // take it now, inside the load, rather than carry it through the whole room.
-        GC.Collect();
+        // start one now rather than carry them through the whole room. It runs beside the
+        // game's first frames instead of holding up the load.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
     }

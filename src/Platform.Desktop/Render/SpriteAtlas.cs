@@ -18,11 +18,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public const int MaxSprite = 2048;
     public const int DiscSize = 64;
 
-    // Pixels in flight between the raster threads and the upload. A room's background alone
-    // is 8 MiB at 1920 x 1080: a budget of one such raster drew a load's big rasters one after
-    // another on any number of cores. This one lets several cores each hold a big one; a
-    // room at 1280 x 720 holds far less than it at once.
-    private const long RasterBudget = 64 << 20;
+    // Pixels in flight between the raster threads and the upload: room for a big raster (a
+    // room's background is 8 MiB at 1920 x 1080) on each thread and two more waiting for the
+    // upload, up to 64 MiB. A budget of one such raster drew a load's big rasters one after
+    // another however many cores there were; a room at 1280 x 720 holds less than this.
+    private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
 
     /// <summary>Where a raster lies; opaque when every one of its pixels is.</summary>
     public readonly record struct Entry(int Page, Rectangle Source, bool Opaque);
@@ -49,14 +49,15 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Page sizes and how much of them the rasters fill, for the benchmark.</summary>
+    /// <summary>Page sizes, how much of them the rasters fill and the pixels in flight, for the
+    /// benchmark.</summary>
     public string Describe()
     {
         long page = 0, used = 0;
         foreach (Texture2D t in _pages) page += (long)t.Width * t.Height;
         foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
         string sizes = string.Join(", ", _pages.Select(t => $"{t.Width} x {t.Height}"));
-        return $"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled";
+        return FormattableString.Invariant($"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled; pixel buffers of at most {RasterBuffersPeak / (1024.0 * 1024.0):0.0} MiB held at once");
     }
 
     // Shared by every atlas, so that one atlas taking another's place changes the version too.
@@ -98,7 +99,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Every size is known before a pixel is drawn, so places are found first and each raster
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
-        _batch = new Batch(placed, fresh, new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], RasterBudget));
+        _batch = new Batch(placed, fresh, new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
         Batch batch = _batch;
         batch.Drawing = Task.Run(() =>
         {
@@ -171,7 +172,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             if (!TimeLeft()) return false;
         }
         _batch = null;
-        RasterBuffersPeak = batch.Work.Peak;
+        RasterBuffersPeak = Math.Max(RasterBuffersPeak, batch.Work.Peak);
         batch.Dispose();
         return true;
     }
@@ -188,7 +189,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         batch.Dispose();
     }
 
-    /// <summary>The most bytes of pixel buffers the last finished batch of rasters held at once.</summary>
+    /// <summary>The most bytes of pixel buffers a batch of rasters has held at once.</summary>
     public long RasterBuffersPeak { get; private set; }
 
     private sealed class Batch(List<Placed> placed, List<ShelfPacker> fresh, RasterWork work) : IDisposable
@@ -246,13 +247,20 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Rasters are never wider than MaxSprite, so they always fit a page.
         if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         // Fewest pages first (each page more is a texture switch in the draw order), then the
-        // least area.
+        // least area; of equal ones the widest. The widths are tried side by side: each try
+        // packs the whole load, and the load waits for the choice before its first page.
+        int tries = (PageSize - 512) / 256 + 1;
+        var tried = new (List<Placed>? Placed, List<ShelfPacker> Pages)[tries];
+        Parallel.For(0, tries, i =>
+        {
+            List<Placed>? placed = Place(sorted, PageSize - i * 256, out List<ShelfPacker> pages);
+            tried[i] = (placed, pages);
+        });
         List<Placed>? best = null;
         fresh = [];
         (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
-        for (int width = PageSize; width >= 512; width -= 256)
+        foreach ((List<Placed>? placed, List<ShelfPacker> pages) in tried)
         {
-            List<Placed>? placed = Place(sorted, width, out List<ShelfPacker> pages);
             if (placed is null) break;
             (int, long) cost = (pages.Count, pages.Sum(p => (long)p.UsedWidth * p.UsedHeight));
             if (cost.CompareTo(bestCost) >= 0) continue;
