@@ -97,12 +97,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_rasterScale == 0f) _rasterScale = world.Camera.Scale;
         if (_next is not null)
         {
-            // A new scene while the rasters for a new window size are made: its own are made
-            // for that size at once, and the rest go.
-            _next.Dispose();
-            _next = null;
-            _atlas.Clear();
-            _rasterScale = _nextScale;
+            // A new scene while the rasters for a new window size are made: the load finishes
+            // them first, so the pages come out as they would have a moment later (where a
+            // raster lies on its page changes the last bit of a few of its edge pixels).
+            _next.Pump(double.PositiveInfinity);
+            SwitchAtlas();
         }
         _atlas.Add(Wanted(world, _rasterScale));
         AfterRasters?.Invoke();
@@ -390,12 +389,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         {
             if (Near(ppu, _nextScale)) return;
             // The size changed again before the rasters were done.
+            _log("rasters for the new window size: dropped, the size changed again");
             _next.Dispose();
             _next = null;
             LetGoOfPictures();
         }
         if (Near(ppu, _rasterScale)) return;
         _nextScale = ppu;
+        _log(FormattableString.Invariant($"rasters for the new window size: begun, {ppu:0.##} pixels a unit instead of {_rasterScale:0.##}"));
         _next = new SpriteAtlas(_spritesDir, _rasterize, _log);
         // A core is left to the game.
         _next.Start(Wanted(world, ppu), Math.Max(1, Environment.ProcessorCount - 1));
@@ -413,6 +414,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _atlas = _next!;
         _next = null;
         _rasterScale = _nextScale;
+        _log("rasters for the new window size: in place");
         LetGoOfPictures();
         // As after a load, but in the background: the game goes on.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
