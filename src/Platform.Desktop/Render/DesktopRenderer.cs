@@ -107,9 +107,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
         // room, and a scene allocates so little that no collection would come for minutes:
-        // start one now rather than carry them through the whole room. It runs beside the
-        // game's first frames instead of holding up the load.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // take it now, inside the load, rather than carry it through the whole room. (One run
+        // beside the first frames saves the load about 10 ms, but on a busy machine it comes
+        // late and the first frames' garbage is added to the rasters': up to 27 MiB more at
+        // the peak at 1280 x 720.)
+        GC.Collect();
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
     }
