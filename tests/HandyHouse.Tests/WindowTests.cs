@@ -77,12 +77,17 @@ public sealed class WindowTests : IDisposable
 
     // Soft round edges show at once whether a sprite was drawn from a raster of its size or
     // from a smaller one scaled up.
-    private void WriteRing() => File.WriteAllText(Path.Combine(_t.Content, "sprites", "ring.svg"),
-        """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40" fill="none" stroke="#ffcc00" stroke-width="9"/></svg>""");
+    private void WriteRing()
+    {
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "ring.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40" fill="none" stroke="#ffcc00" stroke-width="9"/></svg>""");
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "broken.svg"), "<svg");
+    }
 
     private static void Rings(World w, int count, float first)
     {
         for (int i = 0; i < count; i++) TestContent.Square(w, $"ring {i}", "ring", -6f + i * 12f / count, (i % 2) * 2f - 1f, first + i * 0.6f, i);
+        TestContent.Square(w, "broken", "broken", 0f, -3f, 1f, 0);
         w.CreateObject("switch").AddComponent<SceneOnKey>();
     }
 
@@ -118,6 +123,8 @@ public sealed class WindowTests : IDisposable
         string script = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 3\n");
         using SKBitmap screen = SKBitmap.Decode(Shot("screen.png", "rings", 100));
         using SKBitmap full = SKBitmap.Decode(Shot("full.png", "rings", 100, "--window", "640x360", "--input", script));
+        // Each run writes the log anew.
+        string log = File.ReadAllText(Path.Combine(_t.Data, "handyhouse.log"));
         // The rasters are made for the new size while the old ones are drawn scaled, a few
         // frames after the window settles.
         using SKBitmap settling = SKBitmap.Decode(Shot("settling.png", "rings", 16, "--window", "640x360", "--input", script));
@@ -126,6 +133,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(screen.Width > 640, "the switch to full screen left the window at 640 x 360");
         Assert.Equal(screen.Bytes, full.Bytes);
         Assert.NotEqual(screenEarly.Bytes, settling.Bytes);
+        // The broken sprite is reported once, not again with the rasters for the new size.
+        Assert.Contains("rasters for the new window size: in place", log);
+        Assert.Single(log.Split('\n'), line => line.Contains("\"broken.svg\" could not be drawn", StringComparison.Ordinal));
     }
 
     [Fact]

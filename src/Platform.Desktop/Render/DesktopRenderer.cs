@@ -399,7 +399,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (Near(ppu, _rasterScale)) return;
         _nextScale = ppu;
         _log(FormattableString.Invariant($"rasters for the new window size: begun, {ppu:0.##} pixels a unit instead of {_rasterScale:0.##}"));
-        _next = new SpriteAtlas(_spritesDir, _rasterize, _log);
+        _next = new SpriteAtlas(_spritesDir, _rasterize, _log, after: _atlas);
         // A core is left to the game.
         _next.Start(Wanted(world, ppu), Math.Max(1, Environment.ProcessorCount - 1));
     }

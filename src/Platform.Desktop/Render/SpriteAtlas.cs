@@ -40,11 +40,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly HashSet<string> _failed = [];
     private Batch? _batch;
 
-    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log)
+    /// <param name="after">The atlas this one takes the place of: the sprites that could not
+    /// be drawn there are not tried (and reported) again.</param>
+    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log, SpriteAtlas? after = null)
     {
         _spritesDir = spritesDir;
         _rasterize = rasterize;
         _log = log;
+        if (after is not null) _failed.UnionWith(after._failed);
     }
 
     public int PageCount => _pages.Count;
