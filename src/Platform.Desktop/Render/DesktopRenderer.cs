@@ -112,8 +112,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         // take it now, inside the load, rather than carry it through the whole room. (One run
         // beside the first frames saves the load about 10 ms, but on a busy machine it comes
         // late and the first frames' garbage is added to the rasters': up to 27 MiB more at
-        // the peak at 1280 x 720.)
-        GC.Collect();
+        // the peak at 1280 x 720.) A plain collection frees the garbage but keeps the memory
+        // it filled, some 13 MiB for a room whose live objects take 2: this one gives it back,
+        // at no cost to the load that can be measured.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
     }
