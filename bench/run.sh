@@ -10,7 +10,8 @@
 #   CORES=2,3 bench/run.sh            the two cores of the small-machine frame test
 #   bench/run.sh colliders            only the overlapping-trigger cost (60 bedroom frames)
 #   bench/run.sh idle frame_cost      only these parts (idle frame_cost frames_on_two_cores loads
-#                                     full_screen memory_and_engine play_through colliders)
+#                                     full_screen memory_and_engine rooms_in_a_row play_through
+#                                     colliders)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
@@ -183,6 +184,17 @@ memory_and_engine() {
     done
 }
 
+rooms_in_a_row() {
+    # The rooms' scripts from the room selection, in the window, stepped a frame at a time: what
+    # a room lets go when it is left shows here, not in a room started on its own.
+    echo "## peak working set over the three rooms played in a row in the window and the bathroom again, 1280x720"
+    cat "$content"/scripts/{bathroom,kitchen,bedroom,bathroom}.txt >"$work/rooms.txt"
+    local b g
+    b=$(repeat xv 1280x720 bare_figure "peak working set")
+    g=$(repeat xv 1280x720 game_figure "peak working set" --scene "selection scene" --input "$work/rooms.txt" --frames 15000)
+    echo "bare window: $b MiB; the rooms in a row: $g MiB, ratio $(ratio "$g" "$b") (aim <= 1.4: $(verdict "$(ratio "$g" "$b")" "<=" 1.4))"
+}
+
 play_through() {
     echo "## headless play-through speed (each room script from the room selection)"
     local room r d i out s
@@ -239,6 +251,7 @@ else
     loads
     full_screen
     memory_and_engine
+    rooms_in_a_row
     play_through
     colliders
 fi
