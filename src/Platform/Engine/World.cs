@@ -456,9 +456,9 @@ public sealed partial class World
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return;
         int index = _walkIndex++;
-        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        SpriteRenderer? sprite = obj.FirstSprite;
         int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (obj.GetComponent<Button>() is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
+        if (obj.FirstButton is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
             && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
         {
             _backButton = button;
@@ -490,7 +490,7 @@ public sealed partial class World
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return;
         int index = _walkIndex++;
-        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        SpriteRenderer? sprite = obj.FirstSprite;
         int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
         if (IsReceiverAt(obj, sprite, x, y) && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
         {
@@ -503,17 +503,23 @@ public sealed partial class World
 
     private static bool IsReceiverAt(SceneObject obj, SpriteRenderer? sprite, float x, float y)
     {
-        if (obj.GetComponent<Button>() is { Enabled: true, IsRemoved: false } button)
+        if (obj.FirstButton is { Enabled: true, IsRemoved: false } button)
             return button.HitBox.Contains(x, y);
-        foreach (Component c in obj.Components)
+        // Whether a behaviour takes the pointer is asked before any box is worked out: most
+        // objects with a collider are places a tool goes, not things a finger takes.
+        if (obj.MayTakePointer && HasPointerBehaviour(obj))
         {
-            bool hit = c switch
+            List<Component> components = obj.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
-                BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
-                _ => false,
-            };
-            if (hit && HasPointerBehaviour(obj)) return true;
+                bool hit = components[i] switch
+                {
+                    Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
+                    BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
+                    _ => false,
+                };
+                if (hit) return true;
+            }
         }
         if (obj.IsBlocker)
         {
@@ -525,12 +531,13 @@ public sealed partial class World
 
     private static bool HasPointerBehaviour(SceneObject obj)
     {
-        foreach (Component c in obj.Components)
-            if (c is Behaviour { Enabled: true, IsRemoved: false } b && HandlesPointer(b.GetType())) return true;
+        List<Component> components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Enabled: true, IsRemoved: false } b && HandlesPointer(b.GetType())) return true;
         return false;
     }
 
-    private static bool HandlesPointer(Type type)
+    internal static bool HandlesPointer(Type type)
     {
         lock (s_pointerLock)
         {

@@ -34,6 +34,19 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    // Kept with the component list for the pointer's hit test, which asks every object it
+    // passes for its picture, its button and whether it could take a press at all. Looking
+    // through each object's components for that, several times a frame for the help's job at
+    // hand, was the costliest part of a room's frame.
+    internal SpriteRenderer? FirstSprite { get; private set; }
+    internal Button? FirstButton { get; private set; }
+
+    /// <summary>Has a collider (2D or 3D) and a behaviour of a kind that handles the pointer,
+    /// whether or not they are enabled now.</summary>
+    internal bool MayTakePointer { get; private set; }
+
+    internal List<Component> ComponentList => _components;
+
     public bool ActiveInHierarchy
     {
         get
@@ -82,6 +95,7 @@ public sealed class SceneObject
     {
         component.GameObject = this;
         _components.Add(component);
+        ComponentsChanged();
         World.ComponentAdded(component);
         return component;
     }
@@ -126,8 +140,34 @@ public sealed class SceneObject
     public void SendMessage(string method) => World.Messages.Send(this, method);
 
     internal void DetachChild(SceneObject child) => _children.Remove(child);
-    internal void DetachComponent(Component component) => _components.Remove(component);
-    internal void ClearParentForRemoval() => Parent = null;
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsChanged();
+    }
+
+    private void ComponentsChanged()
+    {
+        FirstSprite = null;
+        FirstButton = null;
+        bool box = false, pointer = false;
+        foreach (Component c in _components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer sprite: FirstSprite ??= sprite; break;
+                case Button button: FirstButton ??= button; break;
+                case Collider2D or BoxCollider3D: box = true; break;
+                case Behaviour b: pointer |= World.HandlesPointer(b.GetType()); break;
+            }
+        }
+        MayTakePointer = box && pointer;
+    }
+    internal void ClearParentForRemoval()
+    {
+        Parent = null;
+        Transform.Reparented();
+    }
 
     public override string ToString() => Path;
 }
