@@ -112,6 +112,45 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_hit_test_follows_pictures_buttons_and_behaviours_added_and_removed_in_play()
+    {
+        var w = new TestWorld();
+        SceneObject first = w.Object("first");
+        first.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        SceneObject second = w.Object("second");
+        second.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        second.AddComponent<SpriteRenderer>().SortingOrder = 3;
+        w.Frames();
+        Assert.Null(w.World.HitTest(0f, 0f));   // colliders alone take no press
+
+        Recorder firstTakes = first.AddComponent<Recorder>();
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));
+
+        second.AddComponent<Recorder>();
+        w.Frames();
+        Assert.Same(second, w.World.HitTest(0f, 0f));   // drawn above
+
+        var picture = first.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = 5;
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));   // now drawn above it
+
+        picture.Remove();
+        w.Frames();
+        Assert.Same(second, w.World.HitTest(0f, 0f));
+        firstTakes.Remove();
+        second.GetComponent<Recorder>()!.Remove();
+        w.Frames();
+        Assert.Null(w.World.HitTest(0f, 0f));
+
+        // A button takes the press over its collider with no behaviour at all.
+        first.AddComponent<Button>();
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));
+    }
+
+    [Fact]
     public void Camera_maps_screen_pixels_at_depth_10_to_world_z_0_and_back()
     {
         var camera = new Camera();
