@@ -119,7 +119,7 @@ public sealed partial class World
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
-        if (parent is null) _roots.Add(obj); else obj.SetParent(parent);
+        if (parent is null) AddRoot(obj); else obj.SetParent(parent);
         return obj;
     }
 
@@ -173,8 +173,17 @@ public sealed partial class World
 
     // ---- bookkeeping: objects and components come in and go out at named points ----
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        ReceiversChanged();
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        ReceiversChanged();
+    }
 
     internal void ComponentAdded(Component c) => _added.Add(c);
 
@@ -248,7 +257,7 @@ public sealed partial class World
     internal void RemoveNow(SceneObject obj)
     {
         if (obj.IsRemoved) return;
-        if (obj.Parent is { } parent) parent.DetachChild(obj); else _roots.Remove(obj);
+        if (obj.Parent is { } parent) parent.DetachChild(obj); else RemoveRoot(obj);
         obj.ClearParentForRemoval();
         MarkRemoved(obj);
     }
@@ -468,37 +477,68 @@ public sealed partial class World
         for (int i = 0; i < obj.ChildCount; i++) WalkBack(obj.GetChild(i), order);
     }
 
-    private SceneObject? _hit;
     private int _hitOrder;
     private int _hitIndex;
     private int _walkIndex;
+
+    // Every object that could take a press (a button, a blocker, a collider with a behaviour
+    // that handles the pointer), shown and in draw order as a walk of the hierarchy meets it,
+    // with the sorting order it is drawn at. Made again only after the hierarchy, an object's
+    // active flag, its components or a sorting order changed: the help asks for the topmost
+    // receiver under each tool of its job every frame, and the hand's pull under every thing
+    // near it, and a walk of the whole scene each time was most of a room's frame.
+    private SceneObject[] _receivers = new SceneObject[64];
+    private int[] _receiverOrders = new int[64];
+    private int _receiverCount;
+    private bool _receiversKnown;
+
+    /// <summary>Something a hit test depends on, other than a position or an enabled flag, has changed.</summary>
+    internal void ReceiversChanged() => _receiversKnown = false;
 
     /// <summary>The topmost pointer receiver at a world point: an object with an enabled
     /// collider and an enabled behaviour that handles the pointer, a button, or a blocker.
     /// "Topmost" is the draw order: sorting order, then hierarchy.</summary>
     public SceneObject? HitTest(float x, float y)
     {
-        _hit = null;
-        _hitOrder = int.MinValue;
-        _hitIndex = -1;
-        _walkIndex = 0;
-        foreach (SceneObject root in _roots) Walk(root, x, y, 0);
-        return _hit;
+        if (!_receiversKnown) CollectReceivers();
+        SceneObject? hit = null;
+        int hitOrder = int.MinValue;
+        // Later in the walk is above at the same order.
+        for (int i = 0; i < _receiverCount; i++)
+        {
+            int order = _receiverOrders[i];
+            if (order < hitOrder) continue;
+            SceneObject obj = _receivers[i];
+            if (!IsReceiverAt(obj, obj.FirstSprite, x, y)) continue;
+            hit = obj;
+            hitOrder = order;
+        }
+        return hit;
     }
 
-    private void Walk(SceneObject obj, float x, float y, int inheritedOrder)
+    private void CollectReceivers()
+    {
+        _receiverCount = 0;
+        foreach (SceneObject root in _roots) CollectReceivers(root, 0);
+        _receiversKnown = true;
+    }
+
+    private void CollectReceivers(SceneObject obj, int inheritedOrder)
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return;
-        int index = _walkIndex++;
         SpriteRenderer? sprite = obj.FirstSprite;
         int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (IsReceiverAt(obj, sprite, x, y) && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
+        if (obj.FirstButton is not null || obj.MayTakePointer || obj.IsBlocker)
         {
-            _hit = obj;
-            _hitOrder = order;
-            _hitIndex = index;
+            if (_receiverCount == _receivers.Length)
+            {
+                Array.Resize(ref _receivers, _receiverCount * 2);
+                Array.Resize(ref _receiverOrders, _receiverCount * 2);
+            }
+            _receivers[_receiverCount] = obj;
+            _receiverOrders[_receiverCount++] = order;
         }
-        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), x, y, order);
+        for (int i = 0; i < obj.ChildCount; i++) CollectReceivers(obj.GetChild(i), order);
     }
 
     private static bool IsReceiverAt(SceneObject obj, SpriteRenderer? sprite, float x, float y)

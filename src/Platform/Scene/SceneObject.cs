@@ -6,6 +6,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _blocker;
 
     internal SceneObject(World world, string name)
     {
@@ -23,7 +24,16 @@ public sealed class SceneObject
     public bool SurvivesLoad { get; private set; }
 
     /// <summary>Takes presses over its sprite and hides whatever lies under it.</summary>
-    public bool IsBlocker { get; set; }
+    public bool IsBlocker
+    {
+        get => _blocker;
+        set
+        {
+            if (_blocker == value) return;
+            _blocker = value;
+            World.ReceiversChanged();
+        }
+    }
 
     public bool IsRemoved { get; internal set; }
 
@@ -64,6 +74,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.ReceiversChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) PropagateActive(isActive);
     }
@@ -121,6 +132,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) World.AddRoot(this); else parent._children.Add(this);
         Transform.Reparented();
+        World.ReceiversChanged();
     }
 
     /// <summary>Marks this object to live on when another scene is loaded.</summary>
@@ -139,7 +151,11 @@ public sealed class SceneObject
     /// <summary>Calls the named method on every behaviour of this object that has one.</summary>
     public void SendMessage(string method) => World.Messages.Send(this, method);
 
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    internal void DetachChild(SceneObject child)
+    {
+        _children.Remove(child);
+        World.ReceiversChanged();
+    }
     internal void DetachComponent(Component component)
     {
         _components.Remove(component);
@@ -162,6 +178,7 @@ public sealed class SceneObject
             }
         }
         MayTakePointer = box && pointer;
+        World.ReceiversChanged();
     }
     internal void ClearParentForRemoval()
     {
