@@ -19,6 +19,7 @@ public interface IRenderer
 public sealed partial class World
 {
     private static readonly Dictionary<Type, bool> s_handlesPointer = [];
+    private static readonly Dictionary<Type, bool> s_updates = [];
     private static readonly Lock s_pointerLock = new();
 
     private readonly List<SceneObject> _roots = [];
@@ -176,12 +177,22 @@ public sealed partial class World
     internal void AddRoot(SceneObject obj)
     {
         _roots.Add(obj);
-        ReceiversChanged();
+        HierarchyChanged();
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
         _roots.Remove(obj);
+        HierarchyChanged();
+    }
+
+    /// <summary>Counts changes of active flags and of the hierarchy (objects added, moved or
+    /// removed): what an object remembers of its place is good while this stays the same.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
         ReceiversChanged();
     }
 
@@ -265,6 +276,7 @@ public sealed partial class World
     private void MarkRemoved(SceneObject obj)
     {
         obj.IsRemoved = true;
+        HierarchyChanged();
         if (_pressed == obj) _pressed = null;
         Tweens.Removed(obj);
         foreach (Component c in obj.Components)
@@ -316,6 +328,12 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             Behaviour b = _behaviours[i];
+            if (!b.OwnUpdate)
+            {
+                // Only a Start that has come due since the starts of this frame.
+                if (!b.Started && Runs(b)) EnsureStarted(b);
+                continue;
+            }
             if (!Runs(b)) continue;
             EnsureStarted(b);
             if (!Runs(b)) continue;
@@ -573,7 +591,7 @@ public sealed partial class World
     {
         List<Component> components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { Enabled: true, IsRemoved: false } b && HandlesPointer(b.GetType())) return true;
+            if (components[i] is Behaviour { TakesPointer: true, Enabled: true, IsRemoved: false }) return true;
         return false;
     }
 
@@ -584,9 +602,21 @@ public sealed partial class World
             if (s_handlesPointer.TryGetValue(type, out bool known)) return known;
             bool handles = false;
             foreach (string name in new[] { nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerDrag), nameof(Behaviour.OnPointerUp) })
-                handles |= type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+                handles |= HasOwn(type, name);
             s_handlesPointer[type] = handles;
             return handles;
         }
     }
+
+    internal static bool UpdatesItself(Type type)
+    {
+        lock (s_pointerLock)
+        {
+            if (s_updates.TryGetValue(type, out bool known)) return known;
+            return s_updates[type] = HasOwn(type, nameof(Behaviour.Update));
+        }
+    }
+
+    /// <summary>Whether a behaviour class overrides one of the empty moments of <see cref="Behaviour"/>.</summary>
+    private static bool HasOwn(Type type, string moment) => type.GetMethod(moment, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

@@ -57,14 +57,23 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => _components;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => ShownUpTheChain() && !IsRemoved;
+
+    // Whether this object and every parent is active, remembered until the next change of an
+    // active flag or of the hierarchy anywhere in the world: every behaviour, collider and
+    // receiver asks it every frame, and most frames change nothing.
+    private long _shownVersion = -1;
+    private bool _shown;
+
+    private bool ShownUpTheChain()
     {
-        get
+        long version = World.HierarchyVersion;
+        if (_shownVersion != version)
         {
-            for (SceneObject? o = this; o is not null; o = o.Parent)
-                if (!o._activeSelf) return false;
-            return !IsRemoved;
+            _shown = _activeSelf && (Parent is null || Parent.ShownUpTheChain());
+            _shownVersion = version;
         }
+        return _shown;
     }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
@@ -74,7 +83,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
-        World.ReceiversChanged();
+        World.HierarchyChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) PropagateActive(isActive);
     }
@@ -105,6 +114,11 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         component.GameObject = this;
+        if (component is Behaviour b)
+        {
+            b.OwnUpdate = World.UpdatesItself(b.GetType());
+            b.TakesPointer = World.HandlesPointer(b.GetType());
+        }
         _components.Add(component);
         ComponentsChanged();
         World.ComponentAdded(component);
@@ -132,7 +146,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) World.AddRoot(this); else parent._children.Add(this);
         Transform.Reparented();
-        World.ReceiversChanged();
+        World.HierarchyChanged();
     }
 
     /// <summary>Marks this object to live on when another scene is loaded.</summary>
@@ -154,7 +168,7 @@ public sealed class SceneObject
     internal void DetachChild(SceneObject child)
     {
         _children.Remove(child);
-        World.ReceiversChanged();
+        World.HierarchyChanged();
     }
     internal void DetachComponent(Component component)
     {
@@ -174,7 +188,7 @@ public sealed class SceneObject
                 case SpriteRenderer sprite: FirstSprite ??= sprite; break;
                 case Button button: FirstButton ??= button; break;
                 case Collider2D or BoxCollider3D: box = true; break;
-                case Behaviour b: pointer |= World.HandlesPointer(b.GetType()); break;
+                case Behaviour b: pointer |= b.TakesPointer; break;
             }
         }
         MayTakePointer = box && pointer;
@@ -184,6 +198,7 @@ public sealed class SceneObject
     {
         Parent = null;
         Transform.Reparented();
+        World.HierarchyChanged();
     }
 
     public override string ToString() => Path;
