@@ -170,6 +170,7 @@ public sealed class SceneObject
         _children.Remove(child);
         World.HierarchyChanged();
     }
+
     internal void DetachComponent(Component component)
     {
         _components.Remove(component);
