@@ -131,6 +131,7 @@ public static class GameProgram
                     AfterRasters = pictures.Clear,
                     // A screenshot reads the frame being drawn, so every frame is drawn.
                     AlwaysDraw = o.Screenshot is not null,
+                    KeepsFrame = _window.KeepsFrame,
                 };
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost();
@@ -225,8 +226,7 @@ public static class GameProgram
 
                 if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
                     stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
-                if (_renderer is { FrameDrawn: false }) _window?.SkipFrame();
-                else _window?.EndFrame();
+                if (_window is not null && !_window.EndFrame(_renderer!.FrameDrawn, _renderer.Drawn)) _renderer.ForgetFrame();
                 input?.FollowCursor(_world.Input);
 
                 if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -30,7 +30,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int _unchangedFrames;
     private bool _focused;
     private readonly DirtyBoxes _dirty = new();
-    private readonly FrameCopy? _copy = FrameCopy.Open();
+    private FrameCopy? _copy;
+    private bool _copyOpened;
     private Texture2D _canvas;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
@@ -56,6 +57,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw every frame, also when nothing changed (for a screenshot, which reads the
     /// frame being drawn).</summary>
     public bool AlwaysDraw { get; init; }
+
+    /// <summary>The window's back buffer keeps the last frame (and only the boxes drawn are
+    /// shown): boxes are drawn straight into it, and no copy of the frame is kept.</summary>
+    public bool KeepsFrame { get; init; }
+
+    /// <summary>The boxes drawn in the last frame; the whole window when all of it was.</summary>
+    public DirtyBoxes Drawn => _dirty;
+
+    /// <summary>The window no longer shows the last frame (its back buffer was swapped away or
+    /// made anew): the next frame is drawn whole.</summary>
+    public void ForgetFrame() => _shownCount = -1;
 
     /// <summary>Called after each batch of rasters, to let go of what only they needed (the
     /// parsed SVG files).</summary>
@@ -147,7 +159,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
         var whole = new PixelBox(0, 0, (int)screenW, (int)screenH);
         FindDirty(view, whole);
-        bool refresh = ++_unchangedFrames >= RefreshFrames || AlwaysDraw || Raylib.IsWindowFocused() != _focused;
+        // A window that keeps its frame is shown whole again by the window itself, when it
+        // may have lost its picture; here a frame has to be drawn again for that.
+        bool refresh = AlwaysDraw
+            || !KeepsFrame && (++_unchangedFrames >= RefreshFrames || Raylib.IsWindowFocused() != _focused);
         if (_dirty.Count == 0 && !refresh)
         {
             FrameDrawn = false;
@@ -158,13 +173,22 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         FrameDrawn = true;
         FramesDrawn++;
         _unchangedFrames = 0;
-        _focused = Raylib.IsWindowFocused();
+        if (!KeepsFrame) _focused = Raylib.IsWindowFocused();
         Remember(view);
 
-        // The last frame is kept in a texture of the window's size: a frame copies it back to
-        // the window, redraws only the boxes where something changed (straight into the
-        // window, so every pixel is blended as before) and copies those boxes to the texture
-        // again. When most of the window changes, all of it is drawn and kept.
+        if (KeepsFrame) DrawBoxes(whole, ppu, screenW, screenH);
+        else DrawOntoCanvas(whole, ppu, screenW, screenH);
+        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
+        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The frame where the window forgets it at each swap: the last frame is kept in a
+    /// texture of the window's size, copied back to the window, the boxes where something
+    /// changed are redrawn (straight into the window, so every pixel is blended as before) and
+    /// copied to the texture again. When most of the window changes, all of it is drawn and kept.</summary>
+    private void DrawOntoCanvas(PixelBox whole, float ppu, float screenW, float screenH)
+    {
+        if (!_copyOpened) (_copy, _copyOpened) = (FrameCopy.Open(), true);
         if (_copy is not null && (_canvas.Width != whole.Right || _canvas.Height != whole.Bottom))
         {
             if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
@@ -184,25 +208,42 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Raylib.DrawTextureRec(_canvas, new Rectangle(0, 0, whole.Right, -whole.Bottom), Vector2.Zero, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            int sprites = 0, switches = 0;
-            for (int i = 0; i < _dirty.Count; i++)
-            {
-                PixelBox box = _dirty[i];
-                Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
-                DrawItems(box, ppu, screenW, screenH);
-                Raylib.EndScissorMode();
-                sprites += SpritesDrawn;
-                switches += TextureSwitches;
-            }
-            (SpritesDrawn, TextureSwitches) = (sprites, switches);
+            DrawScissored(ppu, screenW, screenH);
         }
-        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
         if (_copy is not null)
         {
             Rlgl.DrawRenderBatchActive();
             for (int i = 0; i < _dirty.Count; i++) _copy.Copy(_canvas.Id, _dirty[i], whole.Bottom);
         }
-        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The frame into a back buffer that still holds the last one: only the boxes
+    /// where something changed, unless they add up to the whole window.</summary>
+    private void DrawBoxes(PixelBox whole, float ppu, float screenW, float screenH)
+    {
+        if (_dirty.Area >= whole.Area)
+        {
+            _dirty.Clear();
+            _dirty.Add(whole);
+            DrawItems(whole, ppu, screenW, screenH);
+            return;
+        }
+        DrawScissored(ppu, screenW, screenH);
+    }
+
+    private void DrawScissored(float ppu, float screenW, float screenH)
+    {
+        int sprites = 0, switches = 0;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            PixelBox box = _dirty[i];
+            Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+            DrawItems(box, ppu, screenW, screenH);
+            Raylib.EndScissorMode();
+            sprites += SpritesDrawn;
+            switches += TextureSwitches;
+        }
+        (SpritesDrawn, TextureSwitches) = (sprites, switches);
     }
 
     private static unsafe Texture2D Canvas(int width, int height) => new()
