@@ -25,6 +25,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private DrawItem[] _shown = [];
     private PixelBox[] _shownBoxes = [];
     private PixelBox[] _boxes = new PixelBox[256];
+    // Where each item hides what lies under it (empty for most).
+    private PixelBox[] _solid = new PixelBox[256];
+    private readonly List<int> _covers = [];
     private int _shownCount = -1;
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
@@ -262,7 +265,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         float halfW = screenW / 2f, halfH = screenH / 2f;
         // An opaque sprite over the whole window hides everything before it, the clear too, and
         // is itself drawn without blending: its pixels replace what is there either way.
-        int from = CoveringSprite(halfW, halfH, ppu, screenW, screenH);
+        int from = CoveringSprite(box, halfW, halfH, ppu, screenW, screenH);
         if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
@@ -302,7 +305,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// it can touch (a rotated sprite's corners, the smoothing at its edges).</summary>
     private void MeasureItems(float ppu, float halfW, float halfH)
     {
-        if (_boxes.Length < _list.Count) _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+        if (_boxes.Length < _list.Count)
+        {
+            _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+            _solid = new PixelBox[_boxes.Length];
+        }
         for (int i = 0; i < _list.Count; i++)
         {
             ref DrawItem item = ref _list[i];
@@ -325,6 +332,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             float c = MathF.Abs(MathF.Cos(rad)), sn = MathF.Abs(MathF.Sin(rad));
             float ex = (c * w + sn * h) / 2f + 2f, ey = (sn * w + c * h) / 2f + 2f;
             _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+            _solid[i] = SolidOnScreen(item, sx, sy, w, h);
         }
     }
 
@@ -338,13 +346,58 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _dirty.Add(whole);
             return;
         }
+        // What changes under an item that stays as it was and hides what lies under it does
+        // not show.
+        _covers.Clear();
+        for (int i = 0; i < _list.Count; i++)
+            if (!_solid[i].IsEmpty && _list[i].Looks(_shown[i])) _covers.Add(i);
         for (int i = 0; i < _list.Count; i++)
             if (!_list[i].Looks(_shown[i]))
             {
-                _dirty.Add(_boxes[i]);
-                _dirty.Add(_shownBoxes[i]);
+                AddUncovered(_boxes[i], i, 0);
+                AddUncovered(_shownBoxes[i], i, 0);
             }
         _dirty.Clip(whole);
+    }
+
+    /// <summary>Adds the parts of <paramref name="box"/> (of item <paramref name="item"/>) that
+    /// no cover from the <paramref name="from"/>th on, drawn after the item, hides.</summary>
+    private void AddUncovered(PixelBox box, int item, int from)
+    {
+        for (int c = from; c < _covers.Count; c++)
+        {
+            int cover = _covers[c];
+            if (cover <= item || !_solid[cover].Overlaps(box)) continue;
+            PixelBox s = _solid[cover];
+            // What is left of the box around the cover: the strips above and below it, and
+            // the pieces left and right of it in between.
+            int top = Math.Max(box.Top, s.Top), bottom = Math.Min(box.Bottom, s.Bottom);
+            AddUncovered(box with { Bottom = top }, item, c + 1);
+            AddUncovered(box with { Top = bottom }, item, c + 1);
+            AddUncovered(new PixelBox(box.Left, top, s.Left, bottom), item, c + 1);
+            AddUncovered(new PixelBox(s.Right, top, box.Right, bottom), item, c + 1);
+            return;
+        }
+        _dirty.Add(box);
+    }
+
+    /// <summary>The pixels of the screen that an unturned sprite, fully tinted, paints with
+    /// opaque pixels only: its raster's solid box, less a margin for the smoothing that
+    /// reaches in from beyond it.</summary>
+    private PixelBox SolidOnScreen(in DrawItem item, float sx, float sy, float w, float h)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || ToByte(item.Color.A) != 255) return PixelBox.Empty;
+        if (!_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || entry.Solid.IsEmpty) return PixelBox.Empty;
+        PixelBox solid = entry.Solid;
+        float kx = w / entry.Source.Width, ky = h / entry.Source.Height;
+        float left = sx - w / 2f, top = sy - h / 2f;
+        float l = item.Width < 0f ? left + (entry.Source.Width - solid.Right) * kx : left + solid.Left * kx;
+        float r = item.Width < 0f ? left + (entry.Source.Width - solid.Left) * kx : left + solid.Right * kx;
+        float t = item.Height < 0f ? top + (entry.Source.Height - solid.Bottom) * ky : top + solid.Top * ky;
+        float b = item.Height < 0f ? top + (entry.Source.Height - solid.Top) * ky : top + solid.Bottom * ky;
+        float margin = MathF.Max(kx, ky) + 1f;
+        var box = new PixelBox((int)MathF.Ceiling(l + margin), (int)MathF.Ceiling(t + margin), (int)MathF.Floor(r - margin), (int)MathF.Floor(b - margin));
+        return box.IsEmpty ? PixelBox.Empty : box;
     }
 
     private void Remember((float, float, float, uint, int) view)
@@ -363,14 +416,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _shownView = view;
     }
 
-    /// <summary>The last item in draw order that is an opaque sprite, unturned, fully tinted,
-    /// whose raster is no smaller than its place on screen, covering the whole window; -1 if
-    /// none. Its edges then lie outside the window, where the clear frame around its raster
-    /// would have blended in, so no pixel differs from drawing everything.</summary>
-    private int CoveringSprite(float halfW, float halfH, float ppu, float screenW, float screenH)
+    /// <summary>The last item in draw order that paints all of <paramref name="box"/> with
+    /// opaque pixels, or is an opaque sprite, unturned, fully tinted, whose raster is no smaller
+    /// than its place on screen, covering the whole window; -1 if none. The latter's edges lie
+    /// outside the window, where the clear frame around its raster would have blended in, so no
+    /// pixel differs from drawing everything.</summary>
+    private int CoveringSprite(PixelBox box, float halfW, float halfH, float ppu, float screenW, float screenH)
     {
         for (int i = _list.Count - 1; i >= 0; i--)
         {
+            // Or one that paints the whole box with opaque pixels.
+            if (box.Clip(_solid[i]) == box) return i;
             ref DrawItem item = ref _list[i];
             if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || item.Width <= 0f || item.Height <= 0f) continue;
             if (ToByte(item.Color.A) != 255 || !_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || !entry.Opaque) continue;
