@@ -123,6 +123,9 @@ public static class GameProgram
                 (int width, int height) = o.Window ?? (1280, 720);
                 _window = DesktopWindow.Open(width, height, paced: !o.Bench);
                 GameIcon.SetOnWindow(content, _world.Log.Write);
+                _world.Log.Write(_window.KeepsFrame
+                    ? "window: shows the boxes drawn anew, the back buffer keeps the rest"
+                    : "window: swaps whole frames");
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace HandyHouse.Platform.Desktop.Render;
@@ -28,6 +29,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // Where each item hides what lies under it (empty for most).
     private PixelBox[] _solid = new PixelBox[256];
     private readonly List<int> _covers = [];
+    private readonly List<PixelBox> _coverBoxes = [];
     private int _shownCount = -1;
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
@@ -349,36 +351,24 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         // What changes under an item that stays as it was and hides what lies under it does
         // not show.
         _covers.Clear();
+        _coverBoxes.Clear();
         for (int i = 0; i < _list.Count; i++)
-            if (!_solid[i].IsEmpty && _list[i].Looks(_shown[i])) _covers.Add(i);
-        for (int i = 0; i < _list.Count; i++)
-            if (!_list[i].Looks(_shown[i]))
+            if (!_solid[i].IsEmpty && _list[i].Looks(_shown[i]))
             {
-                AddUncovered(_boxes[i], i, 0);
-                AddUncovered(_shownBoxes[i], i, 0);
+                _covers.Add(i);
+                _coverBoxes.Add(_solid[i]);
             }
-        _dirty.Clip(whole);
-    }
-
-    /// <summary>Adds the parts of <paramref name="box"/> (of item <paramref name="item"/>) that
-    /// no cover from the <paramref name="from"/>th on, drawn after the item, hides.</summary>
-    private void AddUncovered(PixelBox box, int item, int from)
-    {
-        for (int c = from; c < _covers.Count; c++)
+        ReadOnlySpan<PixelBox> covers = CollectionsMarshal.AsSpan(_coverBoxes);
+        int over = 0;
+        for (int i = 0; i < _list.Count; i++)
         {
-            int cover = _covers[c];
-            if (cover <= item || !_solid[cover].Overlaps(box)) continue;
-            PixelBox s = _solid[cover];
-            // What is left of the box around the cover: the strips above and below it, and
-            // the pieces left and right of it in between.
-            int top = Math.Max(box.Top, s.Top), bottom = Math.Min(box.Bottom, s.Bottom);
-            AddUncovered(box with { Bottom = top }, item, c + 1);
-            AddUncovered(box with { Top = bottom }, item, c + 1);
-            AddUncovered(new PixelBox(box.Left, top, s.Left, bottom), item, c + 1);
-            AddUncovered(new PixelBox(s.Right, top, box.Right, bottom), item, c + 1);
-            return;
+            // The covers drawn after this item.
+            while (over < _covers.Count && _covers[over] <= i) over++;
+            if (_list[i].Looks(_shown[i])) continue;
+            _dirty.Add(_boxes[i], covers[over..]);
+            _dirty.Add(_shownBoxes[i], covers[over..]);
         }
-        _dirty.Add(box);
+        _dirty.Clip(whole);
     }
 
     /// <summary>The pixels of the screen that an unturned sprite, fully tinted, paints with
