@@ -30,6 +30,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private PixelBox[] _solid = new PixelBox[256];
     private readonly List<int> _covers = [];
     private readonly List<PixelBox> _coverBoxes = [];
+    private readonly List<PixelBox> _pieces = [];
     private int _shownCount = -1;
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
@@ -213,7 +214,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Raylib.DrawTextureRec(_canvas, new Rectangle(0, 0, whole.Right, -whole.Bottom), Vector2.Zero, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            DrawScissored(ppu, screenW, screenH);
+            DrawScissored(_dirty, ppu, screenW, screenH);
         }
         if (_copy is not null)
         {
@@ -223,25 +224,56 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The frame into a back buffer that still holds the last one: only the boxes
-    /// where something changed, unless they add up to the whole window.</summary>
+    /// where something changed, unless they add up to the whole window. A box that a sprite
+    /// paints in good part with opaque pixels (a panel over the room) is drawn in two: its part
+    /// under the sprite from the sprite up, the rest as usual.</summary>
     private void DrawBoxes(PixelBox whole, float ppu, float screenW, float screenH)
     {
         if (_dirty.Area >= whole.Area)
         {
             _dirty.Clear();
             _dirty.Add(whole);
-            DrawItems(whole, ppu, screenW, screenH);
-            return;
         }
-        DrawScissored(ppu, screenW, screenH);
+        _pieces.Clear();
+        for (int i = 0; i < _dirty.Count; i++) Split(_dirty[i], whole.Area);
+        if (_pieces.Count == 1 && _pieces[0] == whole) DrawItems(whole, ppu, screenW, screenH);
+        else DrawScissored(_pieces, ppu, screenW, screenH);
     }
 
-    private void DrawScissored(float ppu, float screenW, float screenH)
+    // Splitting pays only when the part under the sprite is big, an eighth of the window or
+    // more (a panel, not a card): every piece is drawn in a pass of its own, which costs the
+    // draw submission more than it saves the filling of a small one.
+    private const int SplitFraction = 8;
+
+    private void Split(PixelBox box, long windowArea)
+    {
+        for (int i = _list.Count - 1; i >= 0; i--)
+        {
+            PixelBox under = box.Clip(_solid[i]);
+            if (under == box) break;
+            if (under.Area * SplitFraction < windowArea || under.Area * 4 < box.Area) continue;
+            _pieces.Add(under);
+            int top = under.Top, bottom = under.Bottom;
+            AddPiece(box with { Bottom = top });
+            AddPiece(box with { Top = bottom });
+            AddPiece(new PixelBox(box.Left, top, under.Left, bottom));
+            AddPiece(new PixelBox(under.Right, top, box.Right, bottom));
+            return;
+        }
+        _pieces.Add(box);
+    }
+
+    private void AddPiece(PixelBox piece)
+    {
+        if (!piece.IsEmpty) _pieces.Add(piece);
+    }
+
+    private void DrawScissored(IReadOnlyList<PixelBox> boxes, float ppu, float screenW, float screenH)
     {
         int sprites = 0, switches = 0;
-        for (int i = 0; i < _dirty.Count; i++)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            PixelBox box = _dirty[i];
+            PixelBox box = boxes[i];
             Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
             DrawItems(box, ppu, screenW, screenH);
             Raylib.EndScissorMode();

@@ -6,7 +6,7 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// other stay two small boxes rather than one that spans the window. Never more than
 /// <see cref="MaxBoxes"/>: past that, the two that grow least when joined are joined.
 /// </summary>
-public sealed class DirtyBoxes
+public sealed class DirtyBoxes : IReadOnlyList<PixelBox>
 {
     public const int MaxBoxes = 8;
 
@@ -26,6 +26,10 @@ public sealed class DirtyBoxes
     }
 
     public void Clear() => _boxes.Clear();
+
+    public IEnumerator<PixelBox> GetEnumerator() => _boxes.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     public void Add(PixelBox box)
     {
