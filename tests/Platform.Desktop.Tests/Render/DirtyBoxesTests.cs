@@ -68,7 +68,7 @@ public sealed class DirtyBoxesTests
 
         var inside = new DirtyBoxes();
         inside.Add(new PixelBox(120, 120, 200, 180), covers);
-        Assert.Equal(0, inside.Count);
+        Assert.Empty(inside);
     }
 
     [Theory]
