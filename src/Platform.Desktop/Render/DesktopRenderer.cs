@@ -298,8 +298,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         float halfW = screenW / 2f, halfH = screenH / 2f;
         // An opaque sprite over the whole window hides everything before it, the clear too, and
-        // is itself drawn without blending: its pixels replace what is there either way.
+        // is itself drawn without blending: its pixels replace what is there either way. Over a
+        // small box that saves less filling than the extra pass costs the submission.
         int from = CoveringSprite(box, halfW, halfH, ppu, screenW, screenH);
+        int plain = box.Area * 16 >= (long)(screenW * screenH) ? from : -1;
         if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
@@ -322,9 +324,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Rectangle src = entry.Source;
             if (item.Width < 0f) src.Width = -src.Width;
             if (item.Height < 0f) src.Height = -src.Height;
-            if (i == from) Rlgl.DisableColorBlend();
+            if (i == plain) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
-            if (i == from)
+            if (i == plain)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
