@@ -123,9 +123,6 @@ public static class GameProgram
                 (int width, int height) = o.Window ?? (1280, 720);
                 _window = DesktopWindow.Open(width, height, paced: !o.Bench);
                 GameIcon.SetOnWindow(content, _world.Log.Write);
-                _world.Log.Write(_window.KeepsFrame
-                    ? "window: shows the boxes drawn anew, the back buffer keeps the rest"
-                    : "window: swaps whole frames");
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();
@@ -270,7 +267,7 @@ public static class GameProgram
                 stdout.WriteLine(Line($"engine work (update and draw submission, from the first frame): p50 {engine.Percentile(50):0.000} ms, p99 {engine.Percentile(99):0.000} ms"));
                 stdout.WriteLine(Line($"worst frame after the first: {worstMs:0.0} ms (frame {worstFrame})"));
                 stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
-                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame"));
+                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame, {(_window?.KeepsFrame == true ? "shown by copying those boxes" : "swapped whole")}"));
                 stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
                 stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages, {_renderer?.AtlasDescription})"));
             }

@@ -40,13 +40,14 @@ public sealed class PresentWindowTests : IDisposable
         if (!Display.Available() || Environment.GetEnvironmentVariable("DISPLAY") is null) Assert.Skip("no X display");
         string shot = Path.Combine(_t.Root, "shot.png");
         Mover? mover = null;
+        var output = new StringWriter();
         string? before = Environment.GetEnvironmentVariable("HANDYHOUSE_PRESENT");
         Environment.SetEnvironmentVariable("HANDYHOUSE_PRESENT", present);
         try
         {
             var errors = new StringWriter();
             int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--scene", "moving", "--window", $"{Width}x{Height}", "--bench", "--frames", "34", "--screenshot", shot],
-                new StringWriter(), errors, w => w.Scenes.Register("moving", world =>
+                output, errors, w => w.Scenes.Register("moving", world =>
                 {
                     TestContent.Square(world, "still", "white", 2f, -1f, 2f, 1);
                     TestContent.Square(world, "card", "blue", -3f, 1f, 1.5f, 0);
@@ -59,7 +60,7 @@ public sealed class PresentWindowTests : IDisposable
             Environment.SetEnvironmentVariable("HANDYHOUSE_PRESENT", before);
         }
 
-        if (present == "swap") Assert.Contains("window: swaps whole frames", File.ReadAllText(Path.Combine(_t.Data, DataFolders.LogFileName)));
+        if (present == "swap") Assert.Contains("swapped whole", output.ToString());
         uint[] seen = mover!.Seen ?? throw new InvalidOperationException("the window was not read");
         using SKBitmap png = SKBitmap.Decode(shot);
         int wrong = 0, red = 0;
