@@ -74,4 +74,83 @@ public sealed class WindowTests : IDisposable
             if (png.GetPixel(x, 360 - 2).Red > 120) lit++;
         Assert.InRange(lit, 5, 150);
     }
+
+    // Soft round edges show at once whether a sprite was drawn from a raster of its size or
+    // from a smaller one scaled up.
+    private void WriteRing()
+    {
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "ring.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="40" fill="none" stroke="#ffcc00" stroke-width="9"/></svg>""");
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "broken.svg"), "<svg");
+    }
+
+    private static void Rings(World w, int count, float first)
+    {
+        for (int i = 0; i < count; i++) TestContent.Square(w, $"ring {i}", "ring", -6f + i * 12f / count, (i % 2) * 2f - 1f, first + i * 0.6f, i);
+        TestContent.Square(w, "broken", "broken", 0f, -3f, 1f, 0);
+        w.CreateObject("switch").AddComponent<SceneOnKey>();
+    }
+
+    /// <summary>Opens "rings 2" when the 5 key is pressed.</summary>
+    private sealed class SceneOnKey : Behaviour
+    {
+        public override void Update()
+        {
+            if (World.Input.KeyPressed("5")) World.Scenes.Load("rings 2");
+        }
+    }
+
+    private string Shot(string name, string scene, int frames, params string[] flags)
+    {
+        string shot = Path.Combine(_t.Root, name);
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", scene,
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, .. flags],
+            new StringWriter(), errors, w =>
+            {
+                w.Scenes.Register("rings", world => Rings(world, 6, 1f));
+                w.Scenes.Register("rings 2", world => Rings(world, 12, 0.5f));
+            });
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+        return shot;
+    }
+
+    [Fact]
+    public void After_the_switch_to_full_screen_the_window_shows_what_a_start_at_that_size_shows()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        WriteRing();
+        string script = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 3\n");
+        using SKBitmap screen = SKBitmap.Decode(Shot("screen.png", "rings", 100));
+        using SKBitmap full = SKBitmap.Decode(Shot("full.png", "rings", 100, "--window", "640x360", "--input", script));
+        // Each run writes the log anew.
+        string log = File.ReadAllText(Path.Combine(_t.Data, "handyhouse.log"));
+        // The rasters are made for the new size while the old ones are drawn scaled, a few
+        // frames after the window settles.
+        using SKBitmap settling = SKBitmap.Decode(Shot("settling.png", "rings", 16, "--window", "640x360", "--input", script));
+        using SKBitmap screenEarly = SKBitmap.Decode(Shot("screen-early.png", "rings", 16));
+        Assert.Equal((screen.Width, screen.Height), (full.Width, full.Height));
+        Assert.True(screen.Width > 640, "the switch to full screen left the window at 640 x 360");
+        Assert.Equal(screen.Bytes, full.Bytes);
+        Assert.NotEqual(screenEarly.Bytes, settling.Bytes);
+        // The broken sprite is reported once, not again with the rasters for the new size.
+        Assert.Contains("rasters for the new window size: in place", log);
+        Assert.Single(log.Split('\n'), line => line.Contains("\"broken.svg\" could not be drawn", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_scene_opened_after_the_switch_to_full_screen_looks_as_after_a_start_at_that_size()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        WriteRing();
+        // The rasters for the new size begin ten frames after the window settles and may be
+        // done or not when the next scene comes; a key that does nothing keeps both runs'
+        // timelines alike.
+        string switched = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 0.6\nkey 5\nwait 2\n");
+        string atSize = _t.Write("at-size.txt", "wait 0.2\nkey 6\nwait 0.6\nkey 5\nwait 2\n");
+        using SKBitmap fresh = SKBitmap.Decode(Shot("at-size.png", "rings", 150, "--input", atSize));
+        using SKBitmap after = SKBitmap.Decode(Shot("switched.png", "rings", 150, "--window", "640x360", "--input", switched));
+        Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
+        Assert.Equal(fresh.Bytes, after.Bytes);
+    }
 }

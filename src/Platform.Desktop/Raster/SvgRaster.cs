@@ -55,26 +55,21 @@ public static class SvgRaster
         // Skia draws premultiplied; the textures want straight alpha. Drawing in place and
         // converting in place needs no second buffer of the sprite's size.
         var drawn = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var straight = new SKImageInfo(widthPx, heightPx, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
         {
             fixed (byte* p = destination)
             {
-                using (SKSurface surface = SKSurface.Create(drawn, (nint)p, rowBytes)
-                    ?? throw new InvalidDataException($"could not make a {widthPx} x {heightPx} drawing surface"))
-                {
-                    SKCanvas canvas = surface.Canvas;
-                    canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(widthPx / box.Width, heightPx / box.Height);
-                    canvas.Translate(-box.Left, -box.Top);
-                    canvas.DrawPicture(picture);
-                    canvas.Flush();
-                }
-                using var pixmap = new SKPixmap(drawn, (nint)p, rowBytes);
-                if (!pixmap.ReadPixels(straight, (nint)p, rowBytes, 0, 0))
-                    throw new InvalidDataException("could not read the drawn pixels back");
+                using SKSurface surface = SKSurface.Create(drawn, (nint)p, rowBytes)
+                    ?? throw new InvalidDataException($"could not make a {widthPx} x {heightPx} drawing surface");
+                SKCanvas canvas = surface.Canvas;
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(widthPx / box.Width, heightPx / box.Height);
+                canvas.Translate(-box.Left, -box.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
             }
         }
+        StraightAlpha.Convert(destination, widthPx, heightPx, rowBytes);
     }
 
     internal static void CheckSize(int widthPx, int heightPx)

@@ -20,7 +20,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // the game: an unchanged frame is still drawn again this often.
     private const int RefreshFrames = 30;
 
-    private readonly SpriteAtlas _atlas;
+    // How long a frame spends putting a rebuild's rasters on its pages.
+    private const double RebuildPumpMilliseconds = 6;
+
+    private SpriteAtlas _atlas;
+    private readonly string _spritesDir;
+    private readonly RasterWriter _rasterize;
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
     private DrawItem[] _shown = [];
@@ -51,9 +56,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private float _lastWidth, _lastHeight;
     private int _settled;
 
+    // The rasters for a new window size, made on other threads while the old ones are drawn
+    // scaled; they take the old ones' place in one frame once all are on their pages.
+    private SpriteAtlas? _next;
+    private float _nextScale;
+    private float _wantScale;
+
     public DesktopRenderer(string spritesDir, RasterWriter rasterize, Action<string> log)
     {
         _atlas = new SpriteAtlas(spritesDir, rasterize, log);
+        _spritesDir = spritesDir;
+        _rasterize = rasterize;
         _log = log;
     }
 
@@ -100,17 +113,35 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Prepare(World world)
     {
         if (_rasterScale == 0f) _rasterScale = world.Camera.Scale;
-        _wanted.Clear();
-        _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
-        foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
-        _atlas.Add(_wanted);
+        if (_next is not null)
+        {
+            // A new scene while the rasters for a new window size are made: the load finishes
+            // them first, so the pages come out as they would have a moment later (where a
+            // raster lies on its page changes the last bit of a few of its edge pixels).
+            _next.Pump(double.PositiveInfinity);
+            SwitchAtlas();
+        }
+        _atlas.Add(Wanted(world, _rasterScale));
         AfterRasters?.Invoke();
         // The rasters leave their pixel buffers and parsed SVG trees behind, about 15 MB for a
         // room, and a scene allocates so little that no collection would come for minutes:
-        // take it now, inside the load, rather than carry it through the whole room.
+        // take it now, inside the load, rather than carry it through the whole room. (One run
+        // beside the first frames saves the load about 10 ms, but on a busy machine it comes
+        // late and the first frames' garbage is added to the rasters': up to 27 MiB more at
+        // the peak at 1280 x 720.)
         GC.Collect();
         _preparedScene = world.Scenes.ActiveScene;
         _prepared = true;
+    }
+
+    /// <summary>Every raster the world's sprites can need at this camera scale.</summary>
+    private HashSet<RasterKey> Wanted(World world, float scale)
+    {
+        _wanted.Clear();
+        _wantScale = scale;
+        _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
+        foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
+        return _wanted;
     }
 
     /// <param name="least">The least scale the parents give, animators' pulses included.</param>
@@ -131,9 +162,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         foreach (Component c in obj.Components)
         {
             if (c is SpriteRenderer { Sprite: { Width: > 0f, Height: > 0f } s })
-                DrawList.KeysFor(s.File, s.Width, s.Height, least, most, _rasterScale, _wanted);
+                DrawList.KeysFor(s.File, s.Width, s.Height, least, most, _wantScale, _wanted);
             else if (c is ParticleSystem { Sprite: { Width: > 0f } ps } system)
-                DrawList.KeysFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, 1f, _rasterScale, _wanted);
+                DrawList.KeysFor(ps.File, system.Size, system.Size * ps.Height / ps.Width, 1f, 1f, _wantScale, _wanted);
         }
         for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), least, most);
     }
@@ -156,7 +187,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_missing.Count > 0)
         {
             _atlas.Add(_missing);
-            AfterRasters?.Invoke();
+            LetGoOfPictures();
         }
 
         float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
@@ -463,9 +494,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>New rasters once the window has kept a new size for a few frames: crisp when
-    /// it grows, and no rasterising on every frame of a drag of its edge.</summary>
+    /// it grows, and no rasterising on every frame of a drag of its edge. They are made on other
+    /// threads and put on their pages a little each frame, while the old ones are drawn scaled
+    /// as during the settling, so no frame waits for all of them.</summary>
     private void FollowWindowSize(World world, Camera camera, float ppu)
     {
+        if (_next is not null && _next.Pump(RebuildPumpMilliseconds)) SwitchAtlas();
         if (camera.ScreenWidth != _lastWidth || camera.ScreenHeight != _lastHeight)
         {
             _lastWidth = camera.ScreenWidth;
@@ -474,11 +508,45 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             return;
         }
         if (_rasterScale == 0f || ++_settled < SettleFrames) return;
-        float ratio = ppu / _rasterScale;
-        if (ratio < RescaleRatio && ratio > 1f / RescaleRatio) return;
-        _atlas.Clear();
-        _rasterScale = ppu;
-        Prepare(world);
+        if (_next is not null)
+        {
+            if (Near(ppu, _nextScale)) return;
+            // The size changed again before the rasters were done.
+            _log("rasters for the new window size: dropped, the size changed again");
+            _next.Dispose();
+            _next = null;
+            LetGoOfPictures();
+        }
+        if (Near(ppu, _rasterScale)) return;
+        _nextScale = ppu;
+        _log(FormattableString.Invariant($"rasters for the new window size: begun, {ppu:0.##} pixels a unit instead of {_rasterScale:0.##}"));
+        _next = new SpriteAtlas(_spritesDir, _rasterize, _log, after: _atlas);
+        // A core is left to the game.
+        _next.Start(Wanted(world, ppu), Math.Max(1, Environment.ProcessorCount - 1));
+    }
+
+    private static bool Near(float scale, float rasterScale)
+    {
+        float ratio = scale / rasterScale;
+        return ratio < RescaleRatio && ratio > 1f / RescaleRatio;
+    }
+
+    private void SwitchAtlas()
+    {
+        _atlas.Dispose();
+        _atlas = _next!;
+        _next = null;
+        _rasterScale = _nextScale;
+        _log("rasters for the new window size: in place");
+        LetGoOfPictures();
+        // As after a load, but in the background: the game goes on.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    /// <summary>The parsed pictures go once no rasters are being made.</summary>
+    private void LetGoOfPictures()
+    {
+        if (_next is null) AfterRasters?.Invoke();
     }
 
     // Beyond Latin-1, what the word tables' languages write: the French oe, curly quotes and
@@ -545,6 +613,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _next?.Dispose();
         _atlas.Dispose();
         if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
         if (_ownFont) Raylib.UnloadFont(_font);

@@ -80,6 +80,17 @@ public sealed class RasterWork
         return false;
     }
 
+    /// <summary>Hands out no more rasters: the threads stop once they have drawn the ones they
+    /// hold, and a thread waiting for a buffer stops at once.</summary>
+    public void Cancel()
+    {
+        lock (_spare)
+        {
+            _pending.Clear();
+            Monitor.PulseAll(_spare);
+        }
+    }
+
     public void Return(byte[] buffer)
     {
         lock (_spare)

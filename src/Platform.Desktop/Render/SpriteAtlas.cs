@@ -18,8 +18,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public const int MaxSprite = 2048;
     public const int DiscSize = 64;
 
-    // Pixels in flight between the raster threads and the upload.
-    private const long RasterBudget = 8 << 20;
+    // Pixels in flight between the raster threads and the upload: room for a big raster (a
+    // room's background is 8 MiB at 1920 x 1080) on each thread and two more waiting for the
+    // upload, up to 64 MiB. A budget of one such raster drew a load's big rasters one after
+    // another however many cores there were; a room at 1280 x 720 holds less than this.
+    private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
 
     /// <summary>Where a raster lies; opaque when every one of its pixels is. <paramref name="Solid"/>:
     /// a box of its pixels (from its top left corner) all opaque, empty if none is known.</summary>
@@ -36,28 +39,37 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly List<ShelfPacker> _packers = [];
     private readonly Dictionary<RasterKey, Entry> _entries = [];
     private readonly HashSet<string> _failed = [];
+    private Batch? _batch;
 
-    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log)
+    /// <param name="after">The atlas this one takes the place of: the sprites that could not
+    /// be drawn there are not tried (and reported) again.</param>
+    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log, SpriteAtlas? after = null)
     {
         _spritesDir = spritesDir;
         _rasterize = rasterize;
         _log = log;
+        if (after is not null) _failed.UnionWith(after._failed);
     }
 
     public int PageCount => _pages.Count;
 
-    /// <summary>Page sizes and how much of them the rasters fill, for the benchmark.</summary>
+    /// <summary>Page sizes, how much of them the rasters fill and the pixels in flight, for the
+    /// benchmark.</summary>
     public string Describe()
     {
         long page = 0, used = 0;
         foreach (Texture2D t in _pages) page += (long)t.Width * t.Height;
         foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
         string sizes = string.Join(", ", _pages.Select(t => $"{t.Width} x {t.Height}"));
-        return $"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled";
+        return FormattableString.Invariant($"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled; pixel buffers of at most {RasterBuffersPeak / (1024.0 * 1024.0):0.0} MiB held at once");
     }
 
-    /// <summary>Changes whenever a raster is added or the atlas is emptied.</summary>
-    public int Version { get; private set; }
+    // Shared by every atlas, so that one atlas taking another's place changes the version too.
+    private static int s_versions;
+
+    /// <summary>Changes whenever a raster is added or the atlas is emptied; no two atlases
+    /// have the same.</summary>
+    public int Version { get; private set; } = Interlocked.Increment(ref s_versions);
     public Texture2D Page(int index) => _pages[index];
 
     public bool TryGet(RasterKey key, out Entry entry) => _entries.TryGetValue(key, out entry);
@@ -67,6 +79,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Rasterises what is missing of these keys, all at once across the cores.</summary>
     public void Add(IReadOnlyCollection<RasterKey> keys)
     {
+        if (Building) throw new InvalidOperationException("the atlas is already making rasters");
+        Start(keys, Environment.ProcessorCount);
+        Pump(double.PositiveInfinity);
+    }
+
+    /// <summary>Whether rasters started by <see cref="Start"/> are still being made.</summary>
+    public bool Building => _batch is not null;
+
+    /// <summary>Begins making what is missing of these keys on <paramref name="threads"/>
+    /// threads; <see cref="Pump"/> puts them on the pages, on the thread that owns the GL.
+    /// The pages are laid out as <see cref="Add"/> lays them out: where a sprite lies on its
+    /// page, and the page's size, change the last bit of a few pixels at its edges.</summary>
+    public void Start(IReadOnlyCollection<RasterKey> keys, int threads)
+    {
+        if (Building) throw new InvalidOperationException("the atlas is already making rasters");
         var todo = new List<RasterKey>();
         var seen = new HashSet<RasterKey>();
         foreach (RasterKey key in keys)
@@ -76,52 +103,114 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Every size is known before a pixel is drawn, so places are found first and each raster
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
-
-        using var done = new BlockingCollection<Drawn>();
-        var work = new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], RasterBudget);
-        Task drawing = Task.Run(() =>
+        _batch = new Batch(placed, fresh, new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
+        Batch batch = _batch;
+        batch.Drawing = Task.Run(() =>
         {
             try
             {
-                Parallel.For(0, Environment.ProcessorCount, _ =>
+                Parallel.For(0, Math.Max(1, threads), _ =>
                 {
-                    while (work.TryTake(out int i, out byte[] buffer))
+                    while (batch.Work.TryTake(out int i, out byte[] buffer))
                     {
                         Drawn d;
                         try
                         {
-                            d = Draw(i, placed[i].Key, buffer, work);
+                            d = Draw(i, batch.Placed[i].Key, buffer, batch.Work);
                         }
                         catch
                         {
                             // Out of memory: give the buffer back, or the others would wait for it.
-                            work.Return(buffer);
+                            batch.Work.Return(buffer);
                             throw;
                         }
-                        done.Add(d);
+                        batch.Done.Add(d);
                     }
                 });
             }
             finally
             {
-                done.CompleteAdding();
+                batch.Done.CompleteAdding();
             }
         });
+    }
 
+    /// <summary>Makes the pages and puts the finished rasters on them for about
+    /// <paramref name="milliseconds"/> (at least one page or one raster a call, so it always
+    /// gets on); true once everything started is on its page. With no time limit it waits for
+    /// the threads until they are done.</summary>
+    public bool Pump(double milliseconds)
+    {
+        if (_batch is not { } batch) return true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool TimeLeft() => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds;
         // The pages are made while the rasters are drawn.
-        foreach (ShelfPacker packer in fresh) NewPage(packer);
-        foreach (Drawn d in done.GetConsumingEnumerable())
+        while (batch.PagesMade < batch.Fresh.Count)
         {
-            RasterKey key = placed[d.Item].Key;
+            NewPage(batch.Fresh[batch.PagesMade++]);
+            if (!TimeLeft()) return false;
+        }
+        bool wait = double.IsPositiveInfinity(milliseconds);
+        while (true)
+        {
+            Drawn d;
+            if (wait)
+            {
+                if (!batch.Done.TryTake(out d, Timeout.Infinite)) break;
+            }
+            else if (!batch.Done.TryTake(out d))
+            {
+                if (!batch.Done.IsCompleted) return false;
+                break;
+            }
+            RasterKey key = batch.Placed[d.Item].Key;
             if (d.Pixels is null)
             {
                 if (key.File is not null && _failed.Add(key.File)) _log($"sprite \"{key.File}\" could not be drawn: {d.Error}");
-                continue;
             }
-            Upload(placed[d.Item], d.Pixels, d.Solid);
-            work.Return(d.Pixels);
+            else
+            {
+                Upload(batch.Placed[d.Item], d.Pixels, d.Solid);
+                batch.Work.Return(d.Pixels);
+            }
+            if (!TimeLeft()) return false;
         }
-        drawing.Wait();
+        _batch = null;
+        RasterBuffersPeak = Math.Max(RasterBuffersPeak, batch.Work.Peak);
+        batch.Dispose();
+        return true;
+    }
+
+    /// <summary>Stops making the rasters <see cref="Start"/> began and waits for the threads
+    /// to let go; what is already on a page stays.</summary>
+    public void Cancel()
+    {
+        if (_batch is not { } batch) return;
+        batch.Work.Cancel();
+        foreach (Drawn d in batch.Done.GetConsumingEnumerable())
+            if (d.Pixels is not null) batch.Work.Return(d.Pixels);
+        _batch = null;
+        batch.Dispose();
+    }
+
+    /// <summary>The most bytes of pixel buffers a batch of rasters has held at once.</summary>
+    public long RasterBuffersPeak { get; private set; }
+
+    private sealed class Batch(List<Placed> placed, List<ShelfPacker> fresh, RasterWork work) : IDisposable
+    {
+        public readonly List<Placed> Placed = placed;
+        public readonly List<ShelfPacker> Fresh = fresh;
+        public readonly RasterWork Work = work;
+        public readonly BlockingCollection<Drawn> Done = new();
+        public Task Drawing = Task.CompletedTask;
+        public int PagesMade;
+
+        public void Dispose()
+        {
+            // The threads are done once the queue is: what is left is their task ending.
+            Drawing.Wait();
+            Done.Dispose();
+        }
     }
 
     /// <summary>The raster inside a clear one-pixel frame: filtering at a sprite's edge then
@@ -162,13 +251,20 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Rasters are never wider than MaxSprite, so they always fit a page.
         if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         // Fewest pages first (each page more is a texture switch in the draw order), then the
-        // least area.
+        // least area; of equal ones the widest. The widths are tried side by side: each try
+        // packs the whole load, and the load waits for the choice before its first page.
+        int tries = (PageSize - 512) / 256 + 1;
+        var tried = new (List<Placed>? Placed, List<ShelfPacker> Pages)[tries];
+        Parallel.For(0, tries, i =>
+        {
+            List<Placed>? placed = Place(sorted, PageSize - i * 256, out List<ShelfPacker> pages);
+            tried[i] = (placed, pages);
+        });
         List<Placed>? best = null;
         fresh = [];
         (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
-        for (int width = PageSize; width >= 512; width -= 256)
+        foreach ((List<Placed>? placed, List<ShelfPacker> pages) in tried)
         {
-            List<Placed>? placed = Place(sorted, width, out List<ShelfPacker> pages);
             if (placed is null) break;
             (int, long) cost = (pages.Count, pages.Sum(p => (long)p.UsedWidth * p.UsedHeight));
             if (cost.CompareTo(bestCost) >= 0) continue;
@@ -229,7 +325,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private void Upload(Placed at, byte[] data, PixelBox solid)
     {
-        Version++;
+        Version = Interlocked.Increment(ref s_versions);
         RasterKey key = at.Key;
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
@@ -240,7 +336,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Drops every raster, for a new camera scale.</summary>
     public void Clear()
     {
-        Version++;
+        Cancel();
+        Version = Interlocked.Increment(ref s_versions);
         foreach (Texture2D page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _packers.Clear();

@@ -89,4 +89,19 @@ public sealed class RasterWorkTests
         Assert.Equal(Enumerable.Range(0, 300), taken.Order());
         Assert.InRange(work.Peak, sizes.Max(), 12000);
     }
+
+    [Fact]
+    public async Task Cancelling_stops_a_thread_that_waits_for_a_buffer_and_hands_out_nothing_more()
+    {
+        CancellationToken ct = TestContext.Current.CancellationToken;
+        var work = new RasterWork([60, 60, 60], budgetBytes: 100);
+        Assert.True(work.TryTake(out _, out byte[] held));
+        Task<bool> waiting = Task.Run(() => work.TryTake(out _, out _), ct);
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(200, ct)));
+        work.Cancel();
+        Assert.False(await waiting.WaitAsync(TimeSpan.FromSeconds(5), ct));
+        // The raster drawn meanwhile still gives its buffer back.
+        work.Return(held);
+        Assert.False(work.TryTake(out _, out _));
+    }
 }
