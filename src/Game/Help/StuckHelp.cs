@@ -95,8 +95,13 @@ public class StuckHelp : Behaviour
         if (!fingerDown || tool is null || !tool.ActiveInHierarchy) step = JobAtHand(out tool);
         if (tool != _tool || step != _step) ChangeJob(step, tool);
         // The keys' hand drifts towards the job shown here: its tool, then its next place.
-        World.JobAtHand = _tool is null || _step is null ? default : new JobHint(_tool, MarkedPlace(_tool));
-        if (_tool is null || _step is null) return;
+        if (_tool is null || _step is null)
+        {
+            World.JobAtHand = default;
+            return;
+        }
+        SceneObject? place = MarkedPlace(_tool);
+        World.JobAtHand = new JobHint(_tool, place);
 
         if (fingerDown)
         {
@@ -110,7 +115,7 @@ public class StuckHelp : Behaviour
         }
 
         _idle += World.DeltaTime;
-        ShowCue();
+        ShowCue(place);
         ShowRing();
         if (_stage == Stage.Cue && _idle >= bounceAfter) EnterStage(Stage.Bounce);
         if (_stage == Stage.Bounce && _idle >= handAfter) EnterStage(Stage.Hand);
@@ -217,7 +222,8 @@ public class StuckHelp : Behaviour
 
     // ---- the cue: glow, marker, hold ring ----
 
-    private void ShowCue()
+    /// <param name="place">The tool's marked place, found for this frame's job hint.</param>
+    private void ShowCue(SceneObject? place)
     {
         SceneObject tool = _tool!;
         int order = OrderOf(tool);
@@ -230,7 +236,6 @@ public class StuckHelp : Behaviour
         glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 
-        SceneObject? place = MarkedPlace(tool);
         bool mark = place is not null && !_step!.marked;
         marker.SetActive(mark);
         if (!mark) return;

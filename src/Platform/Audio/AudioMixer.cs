@@ -10,11 +10,12 @@ public enum AudioChannel { Effects, Music }
 /// </summary>
 public sealed class AudioMixer
 {
-    private readonly record struct Live(AudioChannel Channel, float Volume);
+    // A list of classes, not a map of the game's own values: that is compiled at its first use,
+    // the first sound of a room. Only a few voices play at once.
+    private sealed record Live(int Voice, AudioChannel Channel, float Volume);
 
     private readonly World _world;
-    private readonly Dictionary<int, Live> _live = [];
-    private readonly List<int> _ended = [];
+    private readonly List<Live> _live = [];
     private float _music = 1f;
     private float _effects = 1f;
 
@@ -39,29 +40,38 @@ public sealed class AudioMixer
     public int Play(AudioClip clip, float volume, bool loop, AudioChannel channel)
     {
         int voice = _world.Audio.Play(clip, volume * VolumeOf(channel), loop);
-        _live[voice] = new Live(channel, volume);
+        var live = new Live(voice, channel, volume);
+        int i = IndexOf(voice);
+        if (i >= 0) _live[i] = live; else _live.Add(live);
         return voice;
     }
 
     public void Stop(int voice)
     {
-        _live.Remove(voice);
+        int i = IndexOf(voice);
+        if (i >= 0) _live.RemoveAt(i);
         _world.Audio.Stop(voice);
     }
 
     /// <summary>Once a frame, after the output's own update: finished voices are forgotten.</summary>
     internal void Update()
     {
-        if (_live.Count == 0) return;
-        _ended.Clear();
-        foreach (int voice in _live.Keys)
-            if (!_world.Audio.IsPlaying(voice)) _ended.Add(voice);
-        foreach (int voice in _ended) _live.Remove(voice);
+        int kept = 0;
+        for (int i = 0; i < _live.Count; i++)
+            if (_world.Audio.IsPlaying(_live[i].Voice)) _live[kept++] = _live[i];
+        _live.RemoveRange(kept, _live.Count - kept);
     }
 
     private void Change(AudioChannel channel, float volume)
     {
-        foreach ((int voice, Live live) in _live)
-            if (live.Channel == channel) _world.Audio.SetVolume(voice, live.Volume * volume);
+        foreach (Live live in _live)
+            if (live.Channel == channel) _world.Audio.SetVolume(live.Voice, live.Volume * volume);
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (int i = 0; i < _live.Count; i++)
+            if (_live[i].Voice == voice) return i;
+        return -1;
     }
 }

@@ -2,8 +2,21 @@ namespace HandyHouse.Platform;
 
 public sealed class BoxCollider3D : Component
 {
-    public Vec3 Size { get; set; } = Vec3.One;
-    public Vec3 Offset { get; set; }
+    private Vec3 _size = Vec3.One;
+    private Vec3 _offset;
+    private ColliderBox.Cached _box;
 
-    public Aabb Bounds => ColliderBox.WorldBox(Transform, Offset, Size, flat: false);
+    public Vec3 Size
+    {
+        get => _size;
+        set { _size = value; _box.Forget(); }
+    }
+
+    public Vec3 Offset
+    {
+        get => _offset;
+        set { _offset = value; _box.Forget(); }
+    }
+
+    public Aabb Bounds => _box.Get(Transform, _offset, _size, flat: false);
 }

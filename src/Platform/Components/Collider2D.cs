@@ -4,13 +4,29 @@ namespace HandyHouse.Platform;
 /// depth always meets the targets drawn under it.</summary>
 public class Collider2D : Component
 {
-    public Vec3 Size { get; set; } = Vec3.One;
-    public Vec3 Offset { get; set; }
+    private Vec3 _size = Vec3.One;
+    private Vec3 _offset;
+    private ColliderBox.Cached _box;
+
+    public Vec3 Size
+    {
+        get => _size;
+        set { _size = value; _box.Forget(); }
+    }
+
+    public Vec3 Offset
+    {
+        get => _offset;
+        set { _offset = value; _box.Forget(); }
+    }
+
     public bool IsTrigger { get; set; }
 
     internal int Id { get; set; }
 
-    public Aabb Bounds => ColliderBox.WorldBox(Transform, Offset, Size, flat: true);
+    /// <summary>Worked out again only when the object or a parent moved: physics, the hit test
+    /// and the help all ask for it every frame.</summary>
+    public Aabb Bounds => _box.Get(Transform, _offset, _size, flat: true);
 }
 
 public sealed class BoxCollider2D : Collider2D;

@@ -7,8 +7,20 @@ public sealed class SpriteRenderer : Component
     /// <summary>Read back exactly as set: the tools' alpha steps depend on it.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
-    /// <summary>A higher order is drawn in front.</summary>
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+
+    /// <summary>A higher order is drawn in front (and takes presses first).</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            // Set before the sprite is on an object too (a scene file's sprite).
+            if (GameObject is not null) World.ReceiversChanged();
+        }
+    }
 
     /// <summary>The sprite's world box, for hit tests of buttons and blockers.</summary>
     public Aabb Bounds

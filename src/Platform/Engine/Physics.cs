@@ -8,8 +8,12 @@ public sealed class Physics
     private readonly List<Rigidbody2D> _bodies = [];
     private HashSet<long> _touching = new(PairKeys.Instance);
     private HashSet<long> _touchingNow = new(PairKeys.Instance);
-    private readonly List<(int A, int B, Collider2D First, Collider2D Second)> _entries = [];
     private Box[] _boxes = new Box[64];
+    // The boxes in order along x, and this frame's entries in the order they are sent: each a
+    // number sorted as a whole (see Sort).
+    private long[] _byX = new long[64];
+    private long[] _entries = new long[16];
+    private long[] _scratch = new long[64];
     private int _nextId;
 
     // A live collider's world box of this frame, with its place in the collider list (the order
@@ -20,10 +24,6 @@ public sealed class Physics
         public float MinX, MaxX;
         public Aabb Bounds;
     }
-
-    private static readonly IComparer<Box> s_byMinX = Comparer<Box>.Create(static (a, b) => a.MinX.CompareTo(b.MinX));
-    private static readonly Comparison<(int A, int B, Collider2D, Collider2D)> s_byListOrder =
-        static (x, y) => x.A != y.A ? x.A.CompareTo(y.A) : x.B.CompareTo(y.B);
 
     internal Physics(World world) => _world = world;
 
@@ -55,35 +55,69 @@ public sealed class Physics
         // Each box is made once, and the boxes are swept along x: only pairs that overlap in x
         // are looked at, so the cost follows the pairs that touch, not the square of the count.
         int count = CollectBoxes();
-        Array.Sort(_boxes, 0, count, s_byMinX);
-        _touchingNow.Clear();
-        _entries.Clear();
+        if (_byX.Length < count) _byX = new long[_boxes.Length];
+        // Left side first, then the place in the list (which keeps every number apart); a
+        // float's bits, the negative ones turned round, sort as the float does.
         for (int i = 0; i < count; i++)
         {
-            ref Box boxA = ref _boxes[i];
+            int bits = BitConverter.SingleToInt32Bits(_boxes[i].MinX);
+            _byX[i] = ((long)(bits >= 0 ? bits : bits ^ int.MaxValue) << 32) | (uint)i;
+        }
+        Sort(_byX, count);
+        _touchingNow.Clear();
+        int entries = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref Box boxA = ref _boxes[(int)_byX[i]];
             Collider2D a = _colliders[boxA.Index];
-            for (int j = i + 1; j < count && _boxes[j].MinX <= boxA.MaxX; j++)
+            for (int j = i + 1; j < count; j++)
             {
-                ref Box boxB = ref _boxes[j];
+                ref Box boxB = ref _boxes[(int)_byX[j]];
+                if (boxB.MinX > boxA.MaxX) break;
                 Collider2D b = _colliders[boxB.Index];
                 if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) continue;
                 if (!boxA.Bounds.Overlaps(boxB.Bounds)) continue;
                 long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
                 _touchingNow.Add(key);
-                if (!_touching.Contains(key))
-                    _entries.Add(boxA.Index < boxB.Index ? (boxA.Index, boxB.Index, a, b) : (boxB.Index, boxA.Index, b, a));
+                if (_touching.Contains(key)) continue;
+                if (entries == _entries.Length) Array.Resize(ref _entries, entries * 2);
+                int first = Math.Min(boxA.Index, boxB.Index), second = Math.Max(boxA.Index, boxB.Index);
+                _entries[entries++] = ((long)first << 32) | (uint)second;
             }
         }
         (_touching, _touchingNow) = (_touchingNow, _touching);
-        if (_entries.Count == 0) return;
+        if (entries == 0) return;
 
         // In the order of the collider list, as one pair after another would meet them.
-        _entries.Sort(s_byListOrder);
-        foreach (var (_, _, a, b) in _entries)
+        Sort(_entries, entries);
+        for (int i = 0; i < entries; i++)
         {
+            Collider2D a = _colliders[(int)(_entries[i] >> 32)], b = _colliders[(int)_entries[i]];
             _world.SendTriggerEnter(a.GameObject, b);
             _world.SendTriggerEnter(b.GameObject, a);
         }
+    }
+
+    /// <summary>Sorts the first numbers of the array, smallest first (a merge sort). The
+    /// library's sorts of the game's own types are compiled the first time they run, in the
+    /// middle of a room, and its sort of plain numbers may be too.</summary>
+    private void Sort(long[] keys, int count)
+    {
+        if (_scratch.Length < keys.Length) _scratch = new long[keys.Length];
+        long[] from = keys, to = _scratch;
+        for (int width = 1; width < count; width *= 2)
+        {
+            for (int lo = 0; lo < count; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, count), hi = Math.Min(lo + 2 * width, count);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi) to[k++] = from[i] <= from[j] ? from[i++] : from[j++];
+                while (i < mid) to[k++] = from[i++];
+                while (j < hi) to[k++] = from[j++];
+            }
+            (from, to) = (to, from);
+        }
+        if (from != keys) Array.Copy(from, keys, count);
     }
 
     private int CollectBoxes()

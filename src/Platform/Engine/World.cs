@@ -19,6 +19,7 @@ public interface IRenderer
 public sealed partial class World
 {
     private static readonly Dictionary<Type, bool> s_handlesPointer = [];
+    private static readonly Dictionary<Type, bool> s_updates = [];
     private static readonly Lock s_pointerLock = new();
 
     private readonly List<SceneObject> _roots = [];
@@ -119,7 +120,7 @@ public sealed partial class World
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
-        if (parent is null) _roots.Add(obj); else obj.SetParent(parent);
+        if (parent is null) AddRoot(obj); else obj.SetParent(parent);
         return obj;
     }
 
@@ -173,8 +174,27 @@ public sealed partial class World
 
     // ---- bookkeeping: objects and components come in and go out at named points ----
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        HierarchyChanged();
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        HierarchyChanged();
+    }
+
+    /// <summary>Counts changes of active flags and of the hierarchy (objects added, moved or
+    /// removed): what an object remembers of its place is good while this stays the same.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        ReceiversChanged();
+    }
 
     internal void ComponentAdded(Component c) => _added.Add(c);
 
@@ -248,7 +268,7 @@ public sealed partial class World
     internal void RemoveNow(SceneObject obj)
     {
         if (obj.IsRemoved) return;
-        if (obj.Parent is { } parent) parent.DetachChild(obj); else _roots.Remove(obj);
+        if (obj.Parent is { } parent) parent.DetachChild(obj); else RemoveRoot(obj);
         obj.ClearParentForRemoval();
         MarkRemoved(obj);
     }
@@ -256,6 +276,7 @@ public sealed partial class World
     private void MarkRemoved(SceneObject obj)
     {
         obj.IsRemoved = true;
+        HierarchyChanged();
         if (_pressed == obj) _pressed = null;
         Tweens.Removed(obj);
         foreach (Component c in obj.Components)
@@ -307,6 +328,12 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             Behaviour b = _behaviours[i];
+            if (!b.OwnUpdate)
+            {
+                // Only a Start that has come due since the starts of this frame.
+                if (!b.Started && Runs(b)) EnsureStarted(b);
+                continue;
+            }
             if (!Runs(b)) continue;
             EnsureStarted(b);
             if (!Runs(b)) continue;
@@ -456,9 +483,9 @@ public sealed partial class World
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return;
         int index = _walkIndex++;
-        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        SpriteRenderer? sprite = obj.FirstSprite;
         int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (obj.GetComponent<Button>() is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
+        if (obj.FirstButton is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
             && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
         {
             _backButton = button;
@@ -468,52 +495,89 @@ public sealed partial class World
         for (int i = 0; i < obj.ChildCount; i++) WalkBack(obj.GetChild(i), order);
     }
 
-    private SceneObject? _hit;
     private int _hitOrder;
     private int _hitIndex;
     private int _walkIndex;
+
+    // Every object that could take a press (a button, a blocker, a collider with a behaviour
+    // that handles the pointer), shown and in draw order as a walk of the hierarchy meets it,
+    // with the sorting order it is drawn at. Made again only after the hierarchy, an object's
+    // active flag, its components or a sorting order changed: the help asks for the topmost
+    // receiver under each tool of its job every frame, and the hand's pull under every thing
+    // near it, and a walk of the whole scene each time was most of a room's frame.
+    private SceneObject[] _receivers = new SceneObject[64];
+    private int[] _receiverOrders = new int[64];
+    private int _receiverCount;
+    private bool _receiversKnown;
+
+    /// <summary>Something a hit test depends on, other than a position or an enabled flag, has changed.</summary>
+    internal void ReceiversChanged() => _receiversKnown = false;
 
     /// <summary>The topmost pointer receiver at a world point: an object with an enabled
     /// collider and an enabled behaviour that handles the pointer, a button, or a blocker.
     /// "Topmost" is the draw order: sorting order, then hierarchy.</summary>
     public SceneObject? HitTest(float x, float y)
     {
-        _hit = null;
-        _hitOrder = int.MinValue;
-        _hitIndex = -1;
-        _walkIndex = 0;
-        foreach (SceneObject root in _roots) Walk(root, x, y, 0);
-        return _hit;
+        if (!_receiversKnown) CollectReceivers();
+        SceneObject? hit = null;
+        int hitOrder = int.MinValue;
+        // Later in the walk is above at the same order.
+        for (int i = 0; i < _receiverCount; i++)
+        {
+            int order = _receiverOrders[i];
+            if (order < hitOrder) continue;
+            SceneObject obj = _receivers[i];
+            if (!IsReceiverAt(obj, obj.FirstSprite, x, y)) continue;
+            hit = obj;
+            hitOrder = order;
+        }
+        return hit;
     }
 
-    private void Walk(SceneObject obj, float x, float y, int inheritedOrder)
+    private void CollectReceivers()
+    {
+        _receiverCount = 0;
+        foreach (SceneObject root in _roots) CollectReceivers(root, 0);
+        _receiversKnown = true;
+    }
+
+    private void CollectReceivers(SceneObject obj, int inheritedOrder)
     {
         if (!obj.ActiveSelf || obj.IsRemoved) return;
-        int index = _walkIndex++;
-        SpriteRenderer? sprite = obj.GetComponent<SpriteRenderer>();
+        SpriteRenderer? sprite = obj.FirstSprite;
         int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (IsReceiverAt(obj, sprite, x, y) && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
+        if (obj.FirstButton is not null || obj.MayTakePointer || obj.IsBlocker)
         {
-            _hit = obj;
-            _hitOrder = order;
-            _hitIndex = index;
+            if (_receiverCount == _receivers.Length)
+            {
+                Array.Resize(ref _receivers, _receiverCount * 2);
+                Array.Resize(ref _receiverOrders, _receiverCount * 2);
+            }
+            _receivers[_receiverCount] = obj;
+            _receiverOrders[_receiverCount++] = order;
         }
-        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), x, y, order);
+        for (int i = 0; i < obj.ChildCount; i++) CollectReceivers(obj.GetChild(i), order);
     }
 
     private static bool IsReceiverAt(SceneObject obj, SpriteRenderer? sprite, float x, float y)
     {
-        if (obj.GetComponent<Button>() is { Enabled: true, IsRemoved: false } button)
+        if (obj.FirstButton is { Enabled: true, IsRemoved: false } button)
             return button.HitBox.Contains(x, y);
-        foreach (Component c in obj.Components)
+        // Whether a behaviour takes the pointer is asked before any box is worked out: most
+        // objects with a collider are places a tool goes, not things a finger takes.
+        if (obj.MayTakePointer && HasPointerBehaviour(obj))
         {
-            bool hit = c switch
+            List<Component> components = obj.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
-                BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
-                _ => false,
-            };
-            if (hit && HasPointerBehaviour(obj)) return true;
+                bool hit = components[i] switch
+                {
+                    Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
+                    BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
+                    _ => false,
+                };
+                if (hit) return true;
+            }
         }
         if (obj.IsBlocker)
         {
@@ -525,21 +589,34 @@ public sealed partial class World
 
     private static bool HasPointerBehaviour(SceneObject obj)
     {
-        foreach (Component c in obj.Components)
-            if (c is Behaviour { Enabled: true, IsRemoved: false } b && HandlesPointer(b.GetType())) return true;
+        List<Component> components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { TakesPointer: true, Enabled: true, IsRemoved: false }) return true;
         return false;
     }
 
-    private static bool HandlesPointer(Type type)
+    internal static bool HandlesPointer(Type type)
     {
         lock (s_pointerLock)
         {
             if (s_handlesPointer.TryGetValue(type, out bool known)) return known;
             bool handles = false;
             foreach (string name in new[] { nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerDrag), nameof(Behaviour.OnPointerUp) })
-                handles |= type.GetMethod(name, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+                handles |= HasOwn(type, name);
             s_handlesPointer[type] = handles;
             return handles;
         }
     }
+
+    internal static bool UpdatesItself(Type type)
+    {
+        lock (s_pointerLock)
+        {
+            if (s_updates.TryGetValue(type, out bool known)) return known;
+            return s_updates[type] = HasOwn(type, nameof(Behaviour.Update));
+        }
+    }
+
+    /// <summary>Whether a behaviour class overrides one of the empty moments of <see cref="Behaviour"/>.</summary>
+    private static bool HasOwn(Type type, string moment) => type.GetMethod(moment, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

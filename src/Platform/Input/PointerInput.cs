@@ -6,7 +6,9 @@ namespace HandyHouse.Platform;
 /// source to <see cref="PointerInput"/>, which hands them to the <see cref="HandCursor"/>.</summary>
 public enum InputEventKind { Press, Move, Release, Key, KeyUp, Stick }
 
-public readonly record struct InputEvent(InputEventKind Kind, float X, float Y, string? Key = null);
+/// <remarks>A class: lists of the engine's own value types are compiled at their first use,
+/// which is the first touch of a room.</remarks>
+public sealed record InputEvent(InputEventKind Kind, float X, float Y, string? Key = null);
 
 /// <summary>
 /// The one pointer (mouse, a touch, a script, any other source that steers it) and the keys.

@@ -24,6 +24,11 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
 
+    // What the behaviour's class overrides, found once when it is added to an object: the
+    // frame skips the call to an empty Update, and the hit test asks for the pointer's moments.
+    internal bool OwnUpdate = true;
+    internal bool TakesPointer;
+
     public SceneObject gameObject => GameObject;
     public Transform transform => GameObject.Transform;
 

@@ -6,6 +6,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _blocker;
 
     internal SceneObject(World world, string name)
     {
@@ -23,7 +24,16 @@ public sealed class SceneObject
     public bool SurvivesLoad { get; private set; }
 
     /// <summary>Takes presses over its sprite and hides whatever lies under it.</summary>
-    public bool IsBlocker { get; set; }
+    public bool IsBlocker
+    {
+        get => _blocker;
+        set
+        {
+            if (_blocker == value) return;
+            _blocker = value;
+            World.ReceiversChanged();
+        }
+    }
 
     public bool IsRemoved { get; internal set; }
 
@@ -34,14 +44,36 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    // Kept with the component list for the pointer's hit test, which asks every object it
+    // passes for its picture, its button and whether it could take a press at all. Looking
+    // through each object's components for that, several times a frame for the help's job at
+    // hand, was the costliest part of a room's frame.
+    internal SpriteRenderer? FirstSprite { get; private set; }
+    internal Button? FirstButton { get; private set; }
+
+    /// <summary>Has a collider (2D or 3D) and a behaviour of a kind that handles the pointer,
+    /// whether or not they are enabled now.</summary>
+    internal bool MayTakePointer { get; private set; }
+
+    internal List<Component> ComponentList => _components;
+
+    public bool ActiveInHierarchy => ShownUpTheChain() && !IsRemoved;
+
+    // Whether this object and every parent is active, remembered until the next change of an
+    // active flag or of the hierarchy anywhere in the world: every behaviour, collider and
+    // receiver asks it every frame, and most frames change nothing.
+    private long _shownVersion = -1;
+    private bool _shown;
+
+    private bool ShownUpTheChain()
     {
-        get
+        long version = World.HierarchyVersion;
+        if (_shownVersion != version)
         {
-            for (SceneObject? o = this; o is not null; o = o.Parent)
-                if (!o._activeSelf) return false;
-            return !IsRemoved;
+            _shown = _activeSelf && (Parent is null || Parent.ShownUpTheChain());
+            _shownVersion = version;
         }
+        return _shown;
     }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
@@ -51,6 +83,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.HierarchyChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) PropagateActive(isActive);
     }
@@ -81,7 +114,13 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         component.GameObject = this;
+        if (component is Behaviour b)
+        {
+            b.OwnUpdate = World.UpdatesItself(b.GetType());
+            b.TakesPointer = World.HandlesPointer(b.GetType());
+        }
         _components.Add(component);
+        ComponentsChanged();
         World.ComponentAdded(component);
         return component;
     }
@@ -107,6 +146,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) World.AddRoot(this); else parent._children.Add(this);
         Transform.Reparented();
+        World.HierarchyChanged();
     }
 
     /// <summary>Marks this object to live on when another scene is loaded.</summary>
@@ -125,9 +165,42 @@ public sealed class SceneObject
     /// <summary>Calls the named method on every behaviour of this object that has one.</summary>
     public void SendMessage(string method) => World.Messages.Send(this, method);
 
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
-    internal void DetachComponent(Component component) => _components.Remove(component);
-    internal void ClearParentForRemoval() => Parent = null;
+    internal void DetachChild(SceneObject child)
+    {
+        _children.Remove(child);
+        World.HierarchyChanged();
+    }
+
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsChanged();
+    }
+
+    private void ComponentsChanged()
+    {
+        FirstSprite = null;
+        FirstButton = null;
+        bool box = false, pointer = false;
+        foreach (Component c in _components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer sprite: FirstSprite ??= sprite; break;
+                case Button button: FirstButton ??= button; break;
+                case Collider2D or BoxCollider3D: box = true; break;
+                case Behaviour b: pointer |= b.TakesPointer; break;
+            }
+        }
+        MayTakePointer = box && pointer;
+        World.ReceiversChanged();
+    }
+    internal void ClearParentForRemoval()
+    {
+        Parent = null;
+        Transform.Reparented();
+        World.HierarchyChanged();
+    }
 
     public override string ToString() => Path;
 }

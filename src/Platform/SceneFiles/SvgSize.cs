@@ -9,19 +9,23 @@ namespace HandyHouse.Platform.SceneFiles;
 /// </summary>
 public static class SvgSize
 {
+    private static readonly XmlReaderSettings Settings = new()
+    {
+        DtdProcessing = DtdProcessing.Ignore,
+        XmlResolver = null,
+        MaxCharactersInDocument = 64L << 20,
+    };
+
     /// <summary>Width and height in SVG pixels (world size is this / 100). Throws
     /// <see cref="InvalidDataException"/> with the reason when the file is not a usable SVG.</summary>
     public static (float Width, float Height) Read(string path)
     {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Ignore,
-            XmlResolver = null,
-            MaxCharactersInDocument = 64L << 20,
-        };
         try
         {
-            using XmlReader reader = XmlReader.Create(path, settings);
+            // Opened here, not by name: a reader given a name makes a URI of it first, and that
+            // cost more than reading the file (a room reads some sixty).
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using XmlReader reader = XmlReader.Create(file, Settings);
             if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg")
                 throw new InvalidDataException($"the root element is <{reader.LocalName}>, expected <svg>");
             string? width = reader.GetAttribute("width");

@@ -21,4 +21,22 @@ public sealed record TweenArgs
     public string? OnComplete { get; init; }
     /// <summary>The object whose behaviours get <see cref="OnComplete"/>; the tweened one if left out.</summary>
     public SceneObject? OnCompleteTarget { get; init; }
+
+    // Written out, as the record's own equality goes through the library's comparers of each
+    // field's type, and those of the game's enums are compiled the first time a tween asks.
+    // Floats compare as float.Equals does (NaN equals NaN), as the record's own did.
+    public bool Equals(TweenArgs? other) =>
+        other is not null
+        && Same(X, other.X) && Same(Y, other.Y) && Same(Z, other.Z) && Same(Time, other.Time)
+        && Ease.HasValue == other.Ease.HasValue && Ease.GetValueOrDefault() == other.Ease.GetValueOrDefault()
+        && Loop.HasValue == other.Loop.HasValue && Loop.GetValueOrDefault() == other.Loop.GetValueOrDefault()
+        && IsLocal.HasValue == other.IsLocal.HasValue && IsLocal.GetValueOrDefault() == other.IsLocal.GetValueOrDefault()
+        && string.Equals(OnComplete, other.OnComplete)
+        && ReferenceEquals(OnCompleteTarget, other.OnCompleteTarget);
+
+    public override int GetHashCode() =>
+        HashCode.Combine(X.GetValueOrDefault(), Y.GetValueOrDefault(), Z.GetValueOrDefault(), Time.GetValueOrDefault(), (int)Ease.GetValueOrDefault(), OnComplete);
+
+    private static bool Same(float? a, float? b) =>
+        a.HasValue == b.HasValue && a.GetValueOrDefault().Equals(b.GetValueOrDefault());
 }

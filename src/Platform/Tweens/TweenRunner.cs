@@ -22,8 +22,11 @@ public sealed class TweenRunner
         public bool Ended;
     }
 
+    // A class, not a tuple: lists of the game's own value types are compiled at their first use.
+    private sealed record Asked(SceneObject Target, TweenKind Kind, TweenArgs Args);
+
     private readonly World _world;
-    private readonly List<(SceneObject Target, TweenKind Kind, TweenArgs Args)> _requests = [];
+    private readonly List<Asked> _requests = [];
     private readonly List<Running> _running = [];
     private readonly List<Running> _completed = [];
 
@@ -38,20 +41,19 @@ public sealed class TweenRunner
         return false;
     }
 
-    internal void Request(SceneObject target, TweenKind kind, TweenArgs args) => _requests.Add((target, kind, args));
+    internal void Request(SceneObject target, TweenKind kind, TweenArgs args) => _requests.Add(new Asked(target, kind, args));
 
-    internal void Stop(SceneObject target)
-    {
-        foreach (Running r in _running)
-            if (r.Target == target) r.Ended = true;
-        _requests.RemoveAll(r => r.Target == target);
-    }
+    internal void Stop(SceneObject target) => Removed(target);
 
     internal void Removed(SceneObject target)
     {
         foreach (Running r in _running)
             if (r.Target == target) r.Ended = true;
-        _requests.RemoveAll(r => r.Target == target);
+        // Every removed object comes here: no delegate made for it when nothing waits.
+        int kept = 0;
+        for (int i = 0; i < _requests.Count; i++)
+            if (_requests[i].Target != target) _requests[kept++] = _requests[i];
+        _requests.RemoveRange(kept, _requests.Count - kept);
     }
 
     /// <summary>Frame step: begin this frame's requests, then advance the others by dt.</summary>
@@ -61,7 +63,7 @@ public sealed class TweenRunner
         int kept = 0;
         for (int i = 0; i < _requests.Count; i++)
         {
-            var request = _requests[i];
+            Asked request = _requests[i];
             if (request.Target.IsRemoved) continue;
             if (!request.Target.ActiveInHierarchy) { _requests[kept++] = request; continue; }
             Begin(request.Target, request.Kind, request.Args);

@@ -43,11 +43,12 @@ internal sealed class MenuCorner
     /// <summary>The volume a looping voice of this clip plays at now.</summary>
     public float LoopVolume(string clip)
     {
-        var started = Host.Audio.Played.FindLast(p => p.Clip.Name == clip && p.Loop);
+        var started = Host.Audio.Played.FindLast(p => p.Clip.Name == clip && p.Loop) ?? throw new Xunit.Sdk.XunitException(clip + " never looped");
         return Host.Audio.VolumeNow(started.Voice) ?? throw new Xunit.Sdk.XunitException(clip + " is not playing");
     }
 
-    public float LastVolume(string clip) => Host.Audio.Played.FindLast(p => p.Clip.Name == clip).Volume;
+    public float LastVolume(string clip) =>
+        (Host.Audio.Played.FindLast(p => p.Clip.Name == clip) ?? throw new Xunit.Sdk.XunitException(clip + " never played")).Volume;
 }
 
 /// <summary>A wall clock the test moves by hand.</summary>

@@ -19,7 +19,7 @@ public sealed class AudioMixerTests
     }
 
     private (float Volume, int Voice) Started(string clip) =>
-        _t.Host.Audio.Played.FindLast(p => p.Clip.Name == clip) is var p ? (p.Volume, p.Voice) : default;
+        _t.Host.Audio.Played.FindLast(p => p.Clip.Name == clip) is { } p ? (p.Volume, p.Voice) : default;
 
     [Fact]
     public void A_change_reaches_the_loops_already_playing_on_its_channel_only()

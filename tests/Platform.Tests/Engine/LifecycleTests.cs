@@ -17,6 +17,64 @@ public class LifecycleTests
         public override void Update() { if (Target is { Enabled: false }) Target.Enabled = true; }
     }
 
+    private sealed class StartOnly : Behaviour
+    {
+        public long StartedAt = -1;
+        public override void Start() => StartedAt = World.Frame;
+    }
+
+    private sealed class Shower : Behaviour
+    {
+        public SceneObject? Target;
+        public override void Update() => Target?.SetActive(true);
+    }
+
+    [Fact]
+    public void A_behaviour_without_an_update_shown_during_the_updates_starts_in_that_frame()
+    {
+        var w = new TestWorld();
+        var shower = w.Object("shower").AddComponent<Shower>();
+        SceneObject later = w.Object("later");
+        later.SetActive(false);
+        var start = later.AddComponent<StartOnly>();
+        w.Frames(2);
+        Assert.Equal(-1, start.StartedAt);
+        shower.Target = later;
+        w.Frames();
+        Assert.Equal(w.World.Frame, start.StartedAt);
+    }
+
+    public static TheoryData<string, bool> ChainChanges => new()
+    {
+        { "nothing", true },
+        { "grandparent hidden", false },
+        { "parent hidden", false },
+        { "parent hidden and shown", true },
+        { "moved under a hidden object", false },
+        { "its hidden parent moved to the top", true },
+        { "removed", false },
+    };
+
+    [Theory, MemberData(nameof(ChainChanges))]
+    public void Whether_an_object_is_shown_follows_a_change_anywhere_up_its_chain_at_once(string change, bool shown)
+    {
+        var w = new TestWorld();
+        SceneObject top = w.Object("top"), middle = w.Object("middle", top), leaf = w.Object("leaf", middle);
+        SceneObject hidden = w.Object("hidden");
+        hidden.SetActive(false);
+        Assert.True(leaf.ActiveInHierarchy);
+        switch (change)
+        {
+            case "grandparent hidden": top.SetActive(false); break;
+            case "parent hidden": middle.SetActive(false); break;
+            case "parent hidden and shown": middle.SetActive(false); _ = leaf.ActiveInHierarchy; middle.SetActive(true); break;
+            case "moved under a hidden object": middle.SetParent(hidden); break;
+            case "its hidden parent moved to the top": top.SetActive(false); _ = leaf.ActiveInHierarchy; middle.SetParent(null); break;
+            case "removed": leaf.RemoveImmediate(); break;
+        }
+        Assert.Equal(shown, leaf.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Moments_run_in_order_awake_start_update()
     {

@@ -112,6 +112,92 @@ public class PointerTests
     }
 
     [Fact]
+    public void The_hit_test_follows_pictures_buttons_and_behaviours_added_and_removed_in_play()
+    {
+        var w = new TestWorld();
+        SceneObject first = w.Object("first");
+        first.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        SceneObject second = w.Object("second");
+        second.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
+        second.AddComponent<SpriteRenderer>().SortingOrder = 3;
+        w.Frames();
+        Assert.Null(w.World.HitTest(0f, 0f));   // colliders alone take no press
+
+        Recorder firstTakes = first.AddComponent<Recorder>();
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));
+
+        second.AddComponent<Recorder>();
+        w.Frames();
+        Assert.Same(second, w.World.HitTest(0f, 0f));   // drawn above
+
+        var picture = first.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = 5;
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));   // now drawn above it
+
+        picture.Remove();
+        w.Frames();
+        Assert.Same(second, w.World.HitTest(0f, 0f));
+        firstTakes.Remove();
+        second.GetComponent<Recorder>()!.Remove();
+        w.Frames();
+        Assert.Null(w.World.HitTest(0f, 0f));
+
+        // A button takes the press over its collider with no behaviour at all.
+        first.AddComponent<Button>();
+        w.Frames();
+        Assert.Same(first, w.World.HitTest(0f, 0f));
+    }
+
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "nothing", "high" },
+        { "high hidden", "low" },
+        { "high's group hidden", "low" },
+        { "high into a hidden group", "low" },
+        { "high removed", "low" },
+        { "low drawn above", "low" },
+        { "a panel above becomes a blocker", "panel" },
+        { "a button above is added", "panel" },
+        { "high's picture goes", "low" },   // then drawn at its group's order, under low
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void The_hit_test_follows_a_change_made_since_the_last_one_at_once(string change, string expected)
+    {
+        var (w, low, high) = TwoReceivers(0, 5);
+        SceneObject group = w.Object("group");
+        group.AddComponent<SpriteRenderer>().SortingOrder = -3;
+        SceneObject hidden = w.Object("hidden");
+        hidden.SetActive(false);
+        SceneObject highObj = high.gameObject;
+        highObj.SetParent(group);
+        SceneObject panel = w.Object("panel");
+        var panelSprite = panel.AddComponent<SpriteRenderer>();
+        panelSprite.Sprite = new Sprite("panel.svg", 10f, 10f);
+        panelSprite.SortingOrder = 50;
+        w.Frames();
+        Assert.Same(highObj, w.World.HitTest(0f, 0f));
+
+        switch (change)
+        {
+            case "high hidden": highObj.SetActive(false); break;
+            case "high's group hidden": group.SetActive(false); break;
+            case "high into a hidden group": highObj.SetParent(hidden); break;
+            case "high removed": highObj.RemoveImmediate(); break;
+            case "low drawn above": low.GetComponent<SpriteRenderer>()!.SortingOrder = 6; break;
+            case "a panel above becomes a blocker": panel.IsBlocker = true; break;
+            case "a button above is added":
+                panel.AddComponent<BoxCollider2D>().Size = new Vec3(4f, 4f, 0f);
+                panel.AddComponent<Button>();
+                break;
+            case "high's picture goes": highObj.GetComponent<SpriteRenderer>()!.Remove(); w.Frames(); break;
+        }
+        Assert.Equal(expected, w.World.HitTest(0f, 0f)?.Name);
+    }
+
+    [Fact]
     public void Camera_maps_screen_pixels_at_depth_10_to_world_z_0_and_back()
     {
         var camera = new Camera();

@@ -79,7 +79,7 @@ public class TransformTests
         Assert.Equal(MathF.Cos(MathF.PI / 6f), t.Position.X, 5);
     }
 
-    public static TheoryData<string> Changes => ["top moves", "top turns", "top grows", "middle moves", "middle turns", "leaf moves", "leaf turns", "middle changes parent", "top changes parent"];
+    public static TheoryData<string> Changes => ["top moves", "top turns", "top grows", "middle moves", "middle turns", "leaf moves", "leaf turns", "middle changes parent", "top changes parent", "box grows", "box shifts"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -111,6 +111,8 @@ public class TransformTests
                 "leaf moves" => () => leaf.Transform.LocalPosition = new Vec3(0f, 1f, 0f),
                 "leaf turns" => () => leaf.Transform.LocalEulerAngles = new Vec3(0f, 0f, 10f),
                 "middle changes parent" => () => middle.SetParent(other),
+                "box grows" => () => box.Size = new Vec3(3f, 0.5f, 1f),
+                "box shifts" => () => box.Offset = new Vec3(0.25f, -1f, 0f),
                 _ => () => top.SetParent(other),
             };
             return (leaf.Transform, box, act);

@@ -50,6 +50,41 @@ public class TweenRuleTests
         Assert.Equal(3f, o.Transform.Position.X);
     }
 
+    [Fact]
+    public void Two_requests_are_the_same_exactly_when_every_argument_is_given_alike()
+    {
+        var w = new TestWorld();
+        SceneObject target = w.Object("target"), other = w.Object("other");
+        TweenArgs full = new() { X = 1f, Y = 2f, Z = 3f, Time = 0.5f, Ease = EaseType.Linear, Loop = LoopType.PingPong, IsLocal = true, OnComplete = "done", OnCompleteTarget = target };
+        (TweenArgs B, bool Same)[] cases =
+        [
+            (full with { }, true),
+            (full with { X = 1.5f }, false),
+            (full with { Y = null }, false),
+            (full with { Z = -3f }, false),
+            (full with { Time = null }, false),
+            (full with { Ease = EaseType.EaseOutExpo }, false),
+            (full with { Ease = null }, false),
+            (full with { Loop = LoopType.None }, false),
+            (full with { Loop = null }, false),
+            (full with { IsLocal = false }, false),
+            (full with { IsLocal = null }, false),
+            (full with { OnComplete = "Done" }, false),
+            (full with { OnComplete = null }, false),
+            (full with { OnCompleteTarget = other }, false),
+            (full with { OnCompleteTarget = null }, false),
+        ];
+        foreach (var (b, same) in cases)
+        {
+            Assert.True(same == (full == b), $"{full} == {b}");
+            Assert.True(same == b.Equals(full), $"{b} equals {full}");
+        }
+        Assert.Equal(new TweenArgs { X = float.NaN }, new TweenArgs { X = float.NaN });
+        Assert.Equal(new TweenArgs(), new TweenArgs());
+        Assert.NotEqual(new TweenArgs(), new TweenArgs { IsLocal = false });
+        Assert.False(full.Equals(null));
+    }
+
     public static TheoryData<string, TweenArgs> Differing => new()
     {
         { "other target", MoveX with { X = 4f } },
