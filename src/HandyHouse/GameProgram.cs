@@ -131,6 +131,7 @@ public static class GameProgram
                     AfterRasters = pictures.Clear,
                     // A screenshot reads the frame being drawn, so every frame is drawn.
                     AlwaysDraw = o.Screenshot is not null,
+                    KeepsFrame = _window.KeepsFrame,
                 };
                 _world.Renderer = _renderer;
                 _world.App = new DesktopAppHost();
@@ -225,8 +226,7 @@ public static class GameProgram
 
                 if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
                     stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
-                if (_renderer is { FrameDrawn: false }) _window?.SkipFrame();
-                else _window?.EndFrame();
+                if (_window is not null && !_window.EndFrame(_renderer!.FrameDrawn, _renderer.Drawn)) _renderer.ForgetFrame();
                 input?.FollowCursor(_world.Input);
 
                 if (frames == 1) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -269,7 +269,7 @@ public static class GameProgram
                 stdout.WriteLine(Line($"peak working set: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
                 GCMemoryInfo gc = GC.GetGCMemoryInfo();
                 stdout.WriteLine(Line($"managed heap: {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MiB after the last collection, {gc.TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.CollectionCount(0)} collections"));
-                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame"));
+                stdout.WriteLine(Line($"frames drawn: {_renderer?.FramesDrawn ?? 0} (the others showed nothing new), {_renderer?.ScreensRedrawn / Math.Max(1, frames) * 100:0.0} % of the window drawn anew a frame, {(_window?.KeepsFrame == true ? "shown by copying those boxes" : "swapped whole")}"));
                 stdout.WriteLine(Line($"sprites drawn: {sprites / (double)Math.Max(1, frames):0.0} a frame"));
                 stdout.WriteLine(Line($"texture switches: {switches / (double)Math.Max(1, frames):0.0} a frame ({_renderer?.AtlasPages ?? 0} atlas pages, {_renderer?.AtlasDescription})"));
             }

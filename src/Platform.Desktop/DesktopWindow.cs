@@ -1,3 +1,4 @@
+using HandyHouse.Platform.Desktop.Render;
 using Raylib_cs;
 
 namespace HandyHouse.Platform.Desktop;
@@ -10,10 +11,29 @@ public sealed class DesktopWindow : IDisposable
 
     private const double PacedFrameSeconds = 1.0 / 60.0;
 
+    // A window that was covered and shown again may have lost its picture, and nothing tells
+    // the game: with boxes shown, the whole back buffer is shown again this often.
+    private const int RefreshFrames = 30;
+
     private readonly bool _paced;
     private readonly System.Diagnostics.Stopwatch _sinceBegin = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly BoxPresent? _boxes;
+    private readonly DirtyBoxes _whole = new();
+    private double _due;
+    private int _bufferWidth, _bufferHeight;
+    private bool _bufferLost;
+    private int _sinceWhole;
+    private bool _focused;
 
-    private DesktopWindow(bool paced) => _paced = paced;
+    private DesktopWindow(bool paced, BoxPresent? boxes)
+    {
+        _paced = paced;
+        _boxes = boxes;
+        _bufferWidth = Width;
+        _bufferHeight = Height;
+        _focused = Raylib.IsWindowFocused();
+    }
 
     /// <param name="paced">Hold to 60 frames a second; off for a benchmark.</param>
     public static DesktopWindow Open(int width, int height, bool paced)
@@ -28,16 +48,18 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display has none): the frame cap keeps 60 fps anyway.
         Raylib.SetTargetFPS(paced ? 60 : 0);
-        return new DesktopWindow(paced);
+        return new DesktopWindow(paced, BoxPresent.Open());
     }
+
+    /// <summary>Whether the back buffer keeps the last frame between frames: then a frame need
+    /// only draw the boxes where it differs, and only those are shown. Otherwise the frame is
+    /// swapped, and what it does not draw afterwards is lost.</summary>
+    public bool KeepsFrame => _boxes is not null;
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    /// <summary>Seconds the last frame took, as the clock saw it.</summary>
-    public static float FrameTime => Raylib.GetFrameTime();
 
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
@@ -47,18 +69,72 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
     }
 
-    /// <summary>Shows the frame and takes in the input for the next one.</summary>
-    public void EndFrame() => Raylib.EndDrawing();
+    /// <summary>Shows the frame (<paramref name="drawn"/>: the boxes drawn in it; nothing if it
+    /// drew nothing) and takes in the input for the next one. False when the back buffer no
+    /// longer holds the frame, so the next frame must be drawn whole.</summary>
+    public bool EndFrame(bool drew, DirtyBoxes drawn)
+    {
+        if (_boxes is null)
+        {
+            if (drew) Raylib.EndDrawing();
+            else SkipFrame();
+            return true;
+        }
+        bool kept = true;
+        if (_bufferLost || Width != _bufferWidth || Height != _bufferHeight)
+        {
+            // The back buffer takes the window's new size only at a swap, and a box copied past
+            // its edge is an error: this frame, drawn whole for the new size, is swapped, and the
+            // next, drawn whole again into the new back buffer, is shown by copy.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SwapScreenBuffer();
+            (_bufferWidth, _bufferHeight, _bufferLost) = (Width, Height, false);
+            kept = false;
+        }
+        else
+        {
+            bool focused = Raylib.IsWindowFocused();
+            DirtyBoxes? show = drew ? drawn : null;
+            if (++_sinceWhole >= RefreshFrames || focused != _focused)
+            {
+                (_sinceWhole, _focused) = (0, focused);
+                _whole.Clear();
+                _whole.Add(new PixelBox(0, 0, _bufferWidth, _bufferHeight));
+                show = _whole;
+            }
+            if (show is { Count: > 0 })
+            {
+                Rlgl.DrawRenderBatchActive();
+                kept = _boxes.Show(show, _bufferHeight);
+                _bufferLost = !kept;
+            }
+        }
+        Raylib.PollInputEvents();
+        Pace();
+        return kept;
+    }
 
     /// <summary>Ends a frame in which nothing was drawn: the window keeps showing the last
     /// frame, the input for the next one is taken in, and a paced window waits out the rest of
     /// its sixtieth of a second asleep.</summary>
-    public void SkipFrame()
+    private void SkipFrame()
     {
         Raylib.PollInputEvents();
         if (!_paced) return;
         double left = PacedFrameSeconds - _sinceBegin.Elapsed.TotalSeconds;
         if (left > 0.001) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    // Sleeps out the rest of the frame's sixtieth of a second, counted from the frame before
+    // rather than from this one's start, so that frames keep time; one that ran late starts
+    // the count anew.
+    private void Pace()
+    {
+        if (!_paced) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        _due += PacedFrameSeconds;
+        if (_due < now - PacedFrameSeconds) _due = now;
+        if (_due - now > 0.001) Thread.Sleep(TimeSpan.FromSeconds(_due - now));
     }
 
     /// <summary>Saves what was drawn in this frame as a PNG; call before <see cref="EndFrame"/>.</summary>

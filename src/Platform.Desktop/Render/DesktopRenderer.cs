@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace HandyHouse.Platform.Desktop.Render;
@@ -30,12 +31,18 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private DrawItem[] _shown = [];
     private PixelBox[] _shownBoxes = [];
     private PixelBox[] _boxes = new PixelBox[256];
+    // Where each item hides what lies under it (empty for most).
+    private PixelBox[] _solid = new PixelBox[256];
+    private readonly List<int> _covers = [];
+    private readonly List<PixelBox> _coverBoxes = [];
+    private readonly List<PixelBox> _pieces = [];
     private int _shownCount = -1;
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
     private bool _focused;
     private readonly DirtyBoxes _dirty = new();
-    private readonly FrameCopy? _copy = FrameCopy.Open();
+    private FrameCopy? _copy;
+    private bool _copyOpened;
     private Texture2D _canvas;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
@@ -69,6 +76,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw every frame, also when nothing changed (for a screenshot, which reads the
     /// frame being drawn).</summary>
     public bool AlwaysDraw { get; init; }
+
+    /// <summary>The window's back buffer keeps the last frame (and only the boxes drawn are
+    /// shown): boxes are drawn straight into it, and no copy of the frame is kept.</summary>
+    public bool KeepsFrame { get; init; }
+
+    /// <summary>The boxes drawn in the last frame; the whole window when all of it was.</summary>
+    public DirtyBoxes Drawn => _dirty;
+
+    /// <summary>The window no longer shows the last frame (its back buffer was swapped away or
+    /// made anew): the next frame is drawn whole.</summary>
+    public void ForgetFrame() => _shownCount = -1;
 
     /// <summary>Called after each batch of rasters, to let go of what only they needed (the
     /// parsed SVG files).</summary>
@@ -192,7 +210,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
         var whole = new PixelBox(0, 0, (int)screenW, (int)screenH);
         FindDirty(view, whole);
-        bool refresh = ++_unchangedFrames >= RefreshFrames || AlwaysDraw || Raylib.IsWindowFocused() != _focused;
+        // A window that keeps its frame is shown whole again by the window itself, when it
+        // may have lost its picture; here a frame has to be drawn again for that.
+        bool refresh = AlwaysDraw
+            || !KeepsFrame && (++_unchangedFrames >= RefreshFrames || Raylib.IsWindowFocused() != _focused);
         if (_dirty.Count == 0 && !refresh)
         {
             FrameDrawn = false;
@@ -203,13 +224,22 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         FrameDrawn = true;
         FramesDrawn++;
         _unchangedFrames = 0;
-        _focused = Raylib.IsWindowFocused();
+        if (!KeepsFrame) _focused = Raylib.IsWindowFocused();
         Remember(view);
 
-        // The last frame is kept in a texture of the window's size: a frame copies it back to
-        // the window, redraws only the boxes where something changed (straight into the
-        // window, so every pixel is blended as before) and copies those boxes to the texture
-        // again. When most of the window changes, all of it is drawn and kept.
+        if (KeepsFrame) DrawBoxes(whole, ppu, screenW, screenH);
+        else DrawOntoCanvas(whole, ppu, screenW, screenH);
+        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
+        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The frame where the window forgets it at each swap: the last frame is kept in a
+    /// texture of the window's size, copied back to the window, the boxes where something
+    /// changed are redrawn (straight into the window, so every pixel is blended as before) and
+    /// copied to the texture again. When most of the window changes, all of it is drawn and kept.</summary>
+    private void DrawOntoCanvas(PixelBox whole, float ppu, float screenW, float screenH)
+    {
+        if (!_copyOpened) (_copy, _copyOpened) = (FrameCopy.Open(), true);
         if (_copy is not null && (_canvas.Width != whole.Right || _canvas.Height != whole.Bottom))
         {
             if (_canvas.Id != 0) Raylib.UnloadTexture(_canvas);
@@ -229,25 +259,73 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Raylib.DrawTextureRec(_canvas, new Rectangle(0, 0, whole.Right, -whole.Bottom), Vector2.Zero, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            int sprites = 0, switches = 0;
-            for (int i = 0; i < _dirty.Count; i++)
-            {
-                PixelBox box = _dirty[i];
-                Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
-                DrawItems(box, ppu, screenW, screenH);
-                Raylib.EndScissorMode();
-                sprites += SpritesDrawn;
-                switches += TextureSwitches;
-            }
-            (SpritesDrawn, TextureSwitches) = (sprites, switches);
+            DrawScissored(_dirty, ppu, screenW, screenH);
         }
-        ScreensRedrawn += (double)_dirty.Area / Math.Max(1, whole.Area);
         if (_copy is not null)
         {
             Rlgl.DrawRenderBatchActive();
             for (int i = 0; i < _dirty.Count; i++) _copy.Copy(_canvas.Id, _dirty[i], whole.Bottom);
         }
-        LastDrawMilliseconds = _watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The frame into a back buffer that still holds the last one: only the boxes
+    /// where something changed, unless they add up to the whole window. A box that a sprite
+    /// paints in good part with opaque pixels (a panel over the room) is drawn in two: its part
+    /// under the sprite from the sprite up, the rest as usual.</summary>
+    private void DrawBoxes(PixelBox whole, float ppu, float screenW, float screenH)
+    {
+        if (_dirty.Area >= whole.Area)
+        {
+            _dirty.Clear();
+            _dirty.Add(whole);
+        }
+        _pieces.Clear();
+        for (int i = 0; i < _dirty.Count; i++) Split(_dirty[i], whole.Area);
+        if (_pieces.Count == 1 && _pieces[0] == whole) DrawItems(whole, ppu, screenW, screenH);
+        else DrawScissored(_pieces, ppu, screenW, screenH);
+    }
+
+    // Splitting pays only when the part under the sprite is big, an eighth of the window or
+    // more (a panel, not a card): every piece is drawn in a pass of its own, which costs the
+    // draw submission more than it saves the filling of a small one.
+    private const int SplitFraction = 8;
+
+    private void Split(PixelBox box, long windowArea)
+    {
+        for (int i = _list.Count - 1; i >= 0; i--)
+        {
+            PixelBox under = box.Clip(_solid[i]);
+            if (under == box) break;
+            if (under.Area * SplitFraction < windowArea || under.Area * 4 < box.Area) continue;
+            _pieces.Add(under);
+            int top = under.Top, bottom = under.Bottom;
+            AddPiece(box with { Bottom = top });
+            AddPiece(box with { Top = bottom });
+            AddPiece(new PixelBox(box.Left, top, under.Left, bottom));
+            AddPiece(new PixelBox(under.Right, top, box.Right, bottom));
+            return;
+        }
+        _pieces.Add(box);
+    }
+
+    private void AddPiece(PixelBox piece)
+    {
+        if (!piece.IsEmpty) _pieces.Add(piece);
+    }
+
+    private void DrawScissored(IReadOnlyList<PixelBox> boxes, float ppu, float screenW, float screenH)
+    {
+        int sprites = 0, switches = 0;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            PixelBox box = boxes[i];
+            Raylib.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+            DrawItems(box, ppu, screenW, screenH);
+            Raylib.EndScissorMode();
+            sprites += SpritesDrawn;
+            switches += TextureSwitches;
+        }
+        (SpritesDrawn, TextureSwitches) = (sprites, switches);
     }
 
     private static unsafe Texture2D Canvas(int width, int height) => new()
@@ -265,8 +343,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         float halfW = screenW / 2f, halfH = screenH / 2f;
         // An opaque sprite over the whole window hides everything before it, the clear too, and
-        // is itself drawn without blending: its pixels replace what is there either way.
-        int from = CoveringSprite(halfW, halfH, ppu, screenW, screenH);
+        // is itself drawn without blending: its pixels replace what is there either way. Over a
+        // small box that saves less filling than the extra pass costs the submission.
+        int from = CoveringSprite(box, halfW, halfH, ppu, screenW, screenH);
+        int plain = box.Area * 16 >= (long)(screenW * screenH) ? from : -1;
         if (from < 0) Raylib.ClearBackground(Background);
         uint lastTexture = uint.MaxValue;
         int switches = 0, sprites = 0;
@@ -289,9 +369,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Rectangle src = entry.Source;
             if (item.Width < 0f) src.Width = -src.Width;
             if (item.Height < 0f) src.Height = -src.Height;
-            if (i == from) Rlgl.DisableColorBlend();
+            if (i == plain) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
-            if (i == from)
+            if (i == plain)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableColorBlend();
@@ -306,7 +386,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// it can touch (a rotated sprite's corners, the smoothing at its edges).</summary>
     private void MeasureItems(float ppu, float halfW, float halfH)
     {
-        if (_boxes.Length < _list.Count) _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+        if (_boxes.Length < _list.Count)
+        {
+            _boxes = new PixelBox[Math.Max(_list.Count, _boxes.Length * 2)];
+            _solid = new PixelBox[_boxes.Length];
+        }
         for (int i = 0; i < _list.Count; i++)
         {
             ref DrawItem item = ref _list[i];
@@ -329,6 +413,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             float c = MathF.Abs(MathF.Cos(rad)), sn = MathF.Abs(MathF.Sin(rad));
             float ex = (c * w + sn * h) / 2f + 2f, ey = (sn * w + c * h) / 2f + 2f;
             _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+            _solid[i] = SolidOnScreen(item, sx, sy, w, h);
         }
     }
 
@@ -342,13 +427,46 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _dirty.Add(whole);
             return;
         }
+        // What changes under an item that stays as it was and hides what lies under it does
+        // not show.
+        _covers.Clear();
+        _coverBoxes.Clear();
         for (int i = 0; i < _list.Count; i++)
-            if (!_list[i].Looks(_shown[i]))
+            if (!_solid[i].IsEmpty && _list[i].Looks(_shown[i]))
             {
-                _dirty.Add(_boxes[i]);
-                _dirty.Add(_shownBoxes[i]);
+                _covers.Add(i);
+                _coverBoxes.Add(_solid[i]);
             }
+        ReadOnlySpan<PixelBox> covers = CollectionsMarshal.AsSpan(_coverBoxes);
+        int over = 0;
+        for (int i = 0; i < _list.Count; i++)
+        {
+            // The covers drawn after this item.
+            while (over < _covers.Count && _covers[over] <= i) over++;
+            if (_list[i].Looks(_shown[i])) continue;
+            _dirty.Add(_boxes[i], covers[over..]);
+            _dirty.Add(_shownBoxes[i], covers[over..]);
+        }
         _dirty.Clip(whole);
+    }
+
+    /// <summary>The pixels of the screen that an unturned sprite, fully tinted, paints with
+    /// opaque pixels only: its raster's solid box, less a margin for the smoothing that
+    /// reaches in from beyond it.</summary>
+    private PixelBox SolidOnScreen(in DrawItem item, float sx, float sy, float w, float h)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || ToByte(item.Color.A) != 255) return PixelBox.Empty;
+        if (!_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || entry.Solid.IsEmpty) return PixelBox.Empty;
+        PixelBox solid = entry.Solid;
+        float kx = w / entry.Source.Width, ky = h / entry.Source.Height;
+        float left = sx - w / 2f, top = sy - h / 2f;
+        float l = item.Width < 0f ? left + (entry.Source.Width - solid.Right) * kx : left + solid.Left * kx;
+        float r = item.Width < 0f ? left + (entry.Source.Width - solid.Left) * kx : left + solid.Right * kx;
+        float t = item.Height < 0f ? top + (entry.Source.Height - solid.Bottom) * ky : top + solid.Top * ky;
+        float b = item.Height < 0f ? top + (entry.Source.Height - solid.Top) * ky : top + solid.Bottom * ky;
+        float margin = MathF.Max(kx, ky) + 1f;
+        var box = new PixelBox((int)MathF.Ceiling(l + margin), (int)MathF.Ceiling(t + margin), (int)MathF.Floor(r - margin), (int)MathF.Floor(b - margin));
+        return box.IsEmpty ? PixelBox.Empty : box;
     }
 
     private void Remember((float, float, float, uint, int) view)
@@ -367,14 +485,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _shownView = view;
     }
 
-    /// <summary>The last item in draw order that is an opaque sprite, unturned, fully tinted,
-    /// whose raster is no smaller than its place on screen, covering the whole window; -1 if
-    /// none. Its edges then lie outside the window, where the clear frame around its raster
-    /// would have blended in, so no pixel differs from drawing everything.</summary>
-    private int CoveringSprite(float halfW, float halfH, float ppu, float screenW, float screenH)
+    /// <summary>The last item in draw order that paints all of <paramref name="box"/> with
+    /// opaque pixels, or is an opaque sprite, unturned, fully tinted, whose raster is no smaller
+    /// than its place on screen, covering the whole window; -1 if none. The latter's edges lie
+    /// outside the window, where the clear frame around its raster would have blended in, so no
+    /// pixel differs from drawing everything.</summary>
+    private int CoveringSprite(PixelBox box, float halfW, float halfH, float ppu, float screenW, float screenH)
     {
         for (int i = _list.Count - 1; i >= 0; i--)
         {
+            // Or one that paints the whole box with opaque pixels.
+            if (box.Clip(_solid[i]) == box) return i;
             ref DrawItem item = ref _list[i];
             if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || item.Width <= 0f || item.Height <= 0f) continue;
             if (ToByte(item.Color.A) != 255 || !_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || !entry.Opaque) continue;

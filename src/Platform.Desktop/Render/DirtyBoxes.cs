@@ -6,7 +6,7 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// other stay two small boxes rather than one that spans the window. Never more than
 /// <see cref="MaxBoxes"/>: past that, the two that grow least when joined are joined.
 /// </summary>
-public sealed class DirtyBoxes
+public sealed class DirtyBoxes : IReadOnlyList<PixelBox>
 {
     public const int MaxBoxes = 8;
 
@@ -26,6 +26,10 @@ public sealed class DirtyBoxes
     }
 
     public void Clear() => _boxes.Clear();
+
+    public IEnumerator<PixelBox> GetEnumerator() => _boxes.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
     public void Add(PixelBox box)
     {
@@ -53,6 +57,26 @@ public sealed class DirtyBoxes
         _boxes.RemoveAt(b);
         _boxes.RemoveAt(a);
         Add(both);
+    }
+
+    /// <summary>Adds the parts of <paramref name="box"/> that none of <paramref name="covers"/>
+    /// hides: the strips above and below a cover it meets, and the pieces left and right of the
+    /// cover between them, each then cut by the covers after it.</summary>
+    public void Add(PixelBox box, ReadOnlySpan<PixelBox> covers)
+    {
+        for (int c = 0; c < covers.Length; c++)
+        {
+            PixelBox s = covers[c];
+            if (!s.Overlaps(box)) continue;
+            ReadOnlySpan<PixelBox> rest = covers[(c + 1)..];
+            int top = Math.Max(box.Top, s.Top), bottom = Math.Min(box.Bottom, s.Bottom);
+            Add(box with { Bottom = top }, rest);
+            Add(box with { Top = bottom }, rest);
+            Add(new PixelBox(box.Left, top, s.Left, bottom), rest);
+            Add(new PixelBox(s.Right, top, box.Right, bottom), rest);
+            return;
+        }
+        Add(box);
     }
 
     /// <summary>Every box cut to <paramref name="to"/>; boxes left empty go.</summary>

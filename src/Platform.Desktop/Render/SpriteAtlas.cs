@@ -24,12 +24,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // another however many cores there were; a room at 1280 x 720 holds less than this.
     private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
 
-    /// <summary>Where a raster lies; opaque when every one of its pixels is.</summary>
-    public readonly record struct Entry(int Page, Rectangle Source, bool Opaque);
+    /// <summary>Where a raster lies; opaque when every one of its pixels is. <paramref name="Solid"/>:
+    /// a box of its pixels (from its top left corner) all opaque, empty if none is known.</summary>
+    public readonly record struct Entry(int Page, Rectangle Source, bool Opaque, PixelBox Solid = default);
 
     private readonly record struct Placed(RasterKey Key, int Page, int X, int Y);
 
-    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error, bool Opaque = false);
+    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default);
 
     private readonly RasterWriter _rasterize;
     private readonly string _spritesDir;
@@ -169,7 +170,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
             else
             {
-                Upload(batch.Placed[d.Item], d.Pixels, d.Opaque);
+                Upload(batch.Placed[d.Item], d.Pixels, d.Solid);
                 batch.Work.Return(d.Pixels);
             }
             if (!TimeLeft()) return false;
@@ -231,7 +232,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             Span<byte> inside = framed[(stride + 4)..];
             if (key.File is null) Disc(key.Width, inside, stride);
             else _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height, inside, stride);
-            return new Drawn(item, pixels, null, Opaque(inside, key.Width, key.Height, stride));
+            return new Drawn(item, pixels, null, SolidBox.Find(inside, key.Width, key.Height, stride));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -322,24 +323,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         _packers.Add(packer);
     }
 
-    private static bool Opaque(ReadOnlySpan<byte> pixels, int width, int height, int rowBytes)
-    {
-        for (int y = 0; y < height; y++)
-        {
-            ReadOnlySpan<byte> row = pixels.Slice(y * rowBytes, width * 4);
-            for (int x = 3; x < row.Length; x += 4)
-                if (row[x] != 255) return false;
-        }
-        return true;
-    }
-
-    private void Upload(Placed at, byte[] data, bool opaque)
+    private void Upload(Placed at, byte[] data, PixelBox solid)
     {
         Version = Interlocked.Increment(ref s_versions);
         RasterKey key = at.Key;
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
-        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque);
+        bool opaque = solid == new PixelBox(0, 0, key.Width, key.Height);
+        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid);
     }
 
     /// <summary>Lets go of every page on which the <paramref name="wanted"/> rasters fill less

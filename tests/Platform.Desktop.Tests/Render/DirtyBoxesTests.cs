@@ -46,6 +46,31 @@ public sealed class DirtyBoxesTests
         Assert.All(Enumerable.Range(0, dirty.Count), i => Assert.True(dirty[i].Right <= 100 && dirty[i].Bottom <= 100));
     }
 
+    [Fact]
+    public void Covers_take_out_what_they_hide_and_leave_every_other_pixel_of_the_box()
+    {
+        // A panel over the middle, a card over its right edge, one far away.
+        PixelBox[] covers = [new(100, 100, 300, 200), new(250, 50, 400, 150), new(900, 900, 950, 950)];
+        var box = new PixelBox(80, 60, 320, 240);
+        var dirty = new DirtyBoxes();
+        dirty.Add(box, covers);
+        for (int y = box.Top - 2; y < box.Bottom + 2; y++)
+            for (int x = box.Left - 2; x < box.Right + 2; x++)
+            {
+                var pixel = new PixelBox(x, y, x + 1, y + 1);
+                bool hidden = covers.Any(c => c.Overlaps(pixel));
+                bool drawn = Enumerable.Range(0, dirty.Count).Any(i => dirty[i].Overlaps(pixel));
+                // Drawing a hidden pixel too is allowed (boxes join), missing a shown one is not.
+                if (box.Overlaps(pixel) && !hidden) Assert.True(drawn, $"({x}, {y}) left out");
+                if (!box.Overlaps(pixel)) Assert.False(drawn, $"({x}, {y}) outside the box");
+            }
+        Assert.True(dirty.Area < box.Area, "the covers took nothing out");
+
+        var inside = new DirtyBoxes();
+        inside.Add(new PixelBox(120, 120, 200, 180), covers);
+        Assert.Empty(inside);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, 2.5f, 3f, 0, 0, 3, 3)]
     [InlineData(-1.2f, 4f, 1f, 4.01f, -2, 4, 1, 5)]
