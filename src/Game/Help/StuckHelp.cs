@@ -147,19 +147,13 @@ public class StuckHelp : Behaviour
     /// that press instead.</summary>
     private bool Answers(SceneObject tool)
     {
-        if (tool.IsRemoved || !tool.ActiveInHierarchy || TapArea(tool) is not { } area) return false;
+        if (tool.IsRemoved || !tool.ActiveInHierarchy || BoxColliderBase.EnabledBoundsOf(tool) is not { } area) return false;
         // A drag tool that is done may keep its tap area (a placed fuse): its job is over.
         if (tool.GetComponent<DragTool>() is { drag: true }) return false;
         Vec3 c = area.Center;
         return MathF.Abs(c.X) < OnScreenX && MathF.Abs(c.Y) < OnScreenY && World.HitTest(c.X, c.Y) == tool;
     }
 
-    private static Aabb? TapArea(SceneObject obj)
-    {
-        if (obj.GetComponent<Collider2D>() is { Enabled: true, IsRemoved: false } c2) return c2.Bounds;
-        if (obj.GetComponent<BoxCollider3D>() is { Enabled: true, IsRemoved: false } c3) return c3.Bounds;
-        return null;
-    }
 
     private void ChangeJob(HelpStep? step, SceneObject? tool)
     {
@@ -266,8 +260,8 @@ public class StuckHelp : Behaviour
     /// for a place without one, the tool's middle is within a unit of it.</summary>
     private bool IsOnPlace()
     {
-        if (FirstPlace() is not { } place || TapArea(_tool!) is not { } area) return false;
-        if (TapArea(place) is { } box) return area.Overlaps(box);
+        if (FirstPlace() is not { } place || BoxColliderBase.EnabledBoundsOf(_tool!) is not { } area) return false;
+        if (BoxColliderBase.EnabledBoundsOf(place) is { } box) return area.Overlaps(box);
         Vec3 d = place.Transform.Position - area.Center;
         return d.X * d.X + d.Y * d.Y < 1f;
     }
@@ -463,7 +457,7 @@ public class StuckHelp : Behaviour
 
     // ---- small helpers ----
 
-    private static Vec3 Centre(SceneObject tool) => TapArea(tool) is { } area
+    private static Vec3 Centre(SceneObject tool) => BoxColliderBase.EnabledBoundsOf(tool) is { } area
         ? new Vec3(area.Center.X, area.Center.Y, 0f)
         : tool.Transform.Position;
 
@@ -475,7 +469,7 @@ public class StuckHelp : Behaviour
             Vec3 scale = tool.Transform.LossyScale;
             return MathF.Max(sprite.Width * MathF.Abs(scale.X), sprite.Height * MathF.Abs(scale.Y));
         }
-        if (TapArea(tool) is { } area) return 2f * MathF.Max(area.Extents.X, area.Extents.Y);
+        if (BoxColliderBase.EnabledBoundsOf(tool) is { } area) return 2f * MathF.Max(area.Extents.X, area.Extents.Y);
         return 1f;
     }
 

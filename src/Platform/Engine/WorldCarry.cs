@@ -142,7 +142,7 @@ public sealed partial class World
     {
         SceneObject? target = holding ? (_pressed == JobAtHand.Tool ? JobAtHand.Place : null) : JobAtHand.Tool;
         if (target is null || target.IsRemoved || !target.ActiveInHierarchy) return null;
-        Vec3 c = EnabledBox(target)?.Center ?? target.Transform.Position;
+        Vec3 c = BoxColliderBase.EnabledBoundsOf(target)?.Center ?? target.Transform.Position;
         float dx = c.X - hand.X, dy = c.Y - hand.Y;
         if (dx * dx + dy * dy >= HandCursor.PullRadius * HandCursor.PullRadius) return null;
         if (!holding && HitTest(c.X, c.Y) != target) return null;
@@ -156,11 +156,11 @@ public sealed partial class World
         {
             if (button is { Enabled: true, Interactable: true, IsRemoved: false }) return button.HitBox;
             if (!HasPointerBehaviour(obj)) return null;
-            return EnabledBox(obj);
+            return BoxColliderBase.EnabledBoundsOf(obj);
         }
         if (button is not null || obj.IsBlocker || HasPointerBehaviour(obj) || IsHeld(obj)) return null;
         // Small things only: a wall or a floor is no place a tool goes.
-        return EnabledBox(obj) is { } box && box.Extents.X < 2.5f && box.Extents.Y < 2.5f ? box : null;
+        return BoxColliderBase.EnabledBoundsOf(obj) is { } box && box.Extents.X < 2.5f && box.Extents.Y < 2.5f ? box : null;
     }
 
     private bool IsHeld(SceneObject obj)
@@ -170,12 +170,6 @@ public sealed partial class World
         return false;
     }
 
-    private static Aabb? EnabledBox(SceneObject obj)
-    {
-        if (obj.GetComponent<Collider2D>() is { Enabled: true, IsRemoved: false } c2) return c2.Bounds;
-        if (obj.GetComponent<BoxCollider3D>() is { Enabled: true, IsRemoved: false } c3) return c3.Bounds;
-        return null;
-    }
 
     // ---- what shows: the hand, and a glow round what is carried ----
 
@@ -200,7 +194,7 @@ public sealed partial class World
         _carrySign.SetActive(carried);
         if (!carried) return;
         SceneObject tool = _pressed!;
-        Aabb box = EnabledBox(tool) ?? tool.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(tool.Transform.Position, new Vec3(0.5f, 0.5f, 0f));
+        Aabb box = BoxColliderBase.EnabledBoundsOf(tool) ?? tool.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(tool.Transform.Position, new Vec3(0.5f, 0.5f, 0f));
         float size = 2.2f * MathF.Max(box.Extents.X, box.Extents.Y) * 2f * (1f + 0.06f * MathF.Sin((float)Time * 6f));
         _carrySign.Transform.Position = new Vec3(box.Center.X, box.Center.Y, 0f);
         _carrySign.Transform.LocalScale = new Vec3(size, size, 1f);

@@ -188,7 +188,7 @@ public sealed class SceneObject
             {
                 case SpriteRenderer sprite: FirstSprite ??= sprite; break;
                 case Button button: FirstButton ??= button; break;
-                case Collider2D or BoxCollider3D: box = true; break;
+                case BoxColliderBase: box = true; break;
                 case Behaviour b: pointer |= b.TakesPointer; break;
             }
         }
