@@ -155,5 +155,12 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        // The library keeps a window's state flags after it closes and hands them to the next
+        // window of the process (the tests open many): a window left full screen would make
+        // the next one's first F11 a return to the old window's size instead.
+        Raylib.ClearWindowState(ConfigFlags.BorderlessWindowMode | ConfigFlags.VSyncHint);
+        Raylib.CloseWindow();
+    }
 }

@@ -100,11 +100,16 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    private string Shot(string name, string scene, int frames, params string[] flags)
+    // A benchmark run is unpaced: its frames can outrun the X server's answer to a change of
+    // the window's size. A run that waits for that answer is paced, or waits for a log line.
+    private string Shot(string name, string scene, int frames, params string[] flags) => Shot(name, scene, frames, paced: false, flags);
+
+    private string Shot(string name, string scene, int frames, bool paced, params string[] flags)
     {
         string shot = Path.Combine(_t.Root, name);
         var errors = new StringWriter();
-        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", scene,
+        string[] pace = paced ? [] : ["--bench"];
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", .. pace, "--scene", scene,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, .. flags],
             new StringWriter(), errors, w =>
             {
@@ -122,16 +127,21 @@ public sealed class WindowTests : IDisposable
         WriteRing();
         string script = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 3\n");
         using SKBitmap screen = SKBitmap.Decode(Shot("screen.png", "rings", 100));
-        using SKBitmap full = SKBitmap.Decode(Shot("full.png", "rings", 100, "--window", "640x360", "--input", script));
+        // The shot is taken in the frame that puts the new rasters in place (the frame limit is
+        // only a cap), however long the window takes to change its size.
+        using SKBitmap full = SKBitmap.Decode(Shot("full.png", "rings", 20000, "--window", "640x360", "--input", script,
+            "--until", "rasters for the new window size: in place"));
         // Each run writes the log anew.
         string log = File.ReadAllText(Path.Combine(_t.Data, "handyhouse.log"));
         // The rasters are made for the new size while the old ones are drawn scaled, a few
         // frames after the window settles.
-        using SKBitmap settling = SKBitmap.Decode(Shot("settling.png", "rings", 16, "--window", "640x360", "--input", script));
+        using SKBitmap settling = SKBitmap.Decode(Shot("settling.png", "rings", 20000, "--window", "640x360", "--input", script,
+            "--until", "rasters for the new window size: begun"));
         using SKBitmap screenEarly = SKBitmap.Decode(Shot("screen-early.png", "rings", 16));
         Assert.Equal((screen.Width, screen.Height), (full.Width, full.Height));
         Assert.True(screen.Width > 640, "the switch to full screen left the window at 640 x 360");
         Assert.Equal(screen.Bytes, full.Bytes);
+        Assert.Equal((screenEarly.Width, screenEarly.Height), (settling.Width, settling.Height));
         Assert.NotEqual(screenEarly.Bytes, settling.Bytes);
         // The broken sprite is reported once, not again with the rasters for the new size.
         Assert.Contains("rasters for the new window size: in place", log);
@@ -148,8 +158,8 @@ public sealed class WindowTests : IDisposable
         // timelines alike.
         string switched = _t.Write("f11.txt", "wait 0.2\nkey f11\nwait 0.6\nkey 5\nwait 2\n");
         string atSize = _t.Write("at-size.txt", "wait 0.2\nkey 6\nwait 0.6\nkey 5\nwait 2\n");
-        using SKBitmap fresh = SKBitmap.Decode(Shot("at-size.png", "rings", 150, "--input", atSize));
-        using SKBitmap after = SKBitmap.Decode(Shot("switched.png", "rings", 150, "--window", "640x360", "--input", switched));
+        using SKBitmap fresh = SKBitmap.Decode(Shot("at-size.png", "rings", 150, paced: true, "--input", atSize));
+        using SKBitmap after = SKBitmap.Decode(Shot("switched.png", "rings", 150, paced: true, "--window", "640x360", "--input", switched));
         Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
         Assert.Equal(fresh.Bytes, after.Bytes);
     }
