@@ -156,6 +156,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         Raylib.DrawPixel(-8, -8, Color.White);
         Rlgl.DrawRenderBatchActive();
+        // Pages made from memory taken ahead lie inside the heap, which keeps what is freed there.
+        NativeHeap.GiveBackFreed();
     }
 
     /// <param name="least">The least scale the parents give, animators' pulses included.</param>
@@ -548,6 +550,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private void SwitchAtlas()
     {
         _atlas.Dispose();
+        ReleaseDroppedPages();
         _atlas = _next!;
         _next = null;
         _rasterScale = _nextScale;

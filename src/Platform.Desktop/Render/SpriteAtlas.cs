@@ -105,6 +105,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
         _batch = new Batch(placed, fresh, new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
         Batch batch = _batch;
+        long pageBytes = fresh.Sum(PageBytes);
+        if (pageBytes >= PrefaultFrom) batch.Memory = NativeHeap.Prefaulted.Start(pageBytes);
         batch.Drawing = Task.Run(() =>
         {
             try
@@ -144,13 +146,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
         if (_batch is not { } batch) return true;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         bool TimeLeft() => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds;
-        // The pages are made while the rasters are drawn.
+        bool wait = double.IsPositiveInfinity(milliseconds);
+        // The pages are made while the rasters are drawn: all at once, from memory made present
+        // beforehand, or else one a call.
+        if (batch.Memory is { } memory)
+        {
+            if (!wait && !memory.Ready) return false;
+            memory.Use(() =>
+            {
+                while (batch.PagesMade < batch.Fresh.Count) NewPage(batch.Fresh[batch.PagesMade++]);
+            });
+            batch.Memory = null;
+            memory.Dispose();
+        }
         while (batch.PagesMade < batch.Fresh.Count)
         {
             NewPage(batch.Fresh[batch.PagesMade++]);
             if (!TimeLeft()) return false;
         }
-        bool wait = double.IsPositiveInfinity(milliseconds);
         while (true)
         {
             Drawn d;
@@ -204,12 +217,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         public readonly BlockingCollection<Drawn> Done = new();
         public Task Drawing = Task.CompletedTask;
         public int PagesMade;
+        public NativeHeap.Prefaulted? Memory;
 
         public void Dispose()
         {
             // The threads are done once the queue is: what is left is their task ending.
             Drawing.Wait();
             Done.Dispose();
+            Memory?.Dispose();
         }
     }
 
@@ -304,6 +319,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
         x = y = 0;
         return false;
     }
+
+    // Smaller fresh pages fault in quickly enough on the game thread.
+    private const long PrefaultFrom = 4 << 20;
+
+    // What a page takes in the GL's memory: the software GL lays a texture out in tiles of 64
+    // pixels, and the heap adds a little to each block.
+    private static long PageBytes(ShelfPacker packer) => ((packer.UsedWidth + 63L) & ~63L) * ((packer.UsedHeight + 63L) & ~63L) * 4 + (64 << 10);
 
     private void NewPage(ShelfPacker packer)
     {
