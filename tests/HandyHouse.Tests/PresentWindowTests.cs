@@ -76,6 +76,66 @@ public sealed class PresentWindowTests : IDisposable
         Assert.Equal(0, wrong);
     }
 
+    /// <summary>A square goes from under an opaque card, one comes, one climbs over its
+    /// neighbour, a few frames apart; <paramref name="final"/> builds the scene as it ends up.</summary>
+    private static void Staged(World world, bool final)
+    {
+        SceneObject under = TestContent.Square(world, "under", "red", 0f, 0f, 1f, 0);
+        TestContent.Square(world, "card", "white", 0.6f, 0f, 2f, 1);
+        SceneObject comer = TestContent.Square(world, "comer", "blue", -3f, 1f, 1f, 2);
+        SceneObject climber = TestContent.Square(world, "climber", "green", 3f, -1f, 1.5f, 0);
+        TestContent.Square(world, "neighbour", "white", 3.6f, -1f, 1.5f, 1);
+        if (final)
+        {
+            under.SetActive(false);
+            climber.GetComponent<SpriteRenderer>()!.SortingOrder = 3;
+            return;
+        }
+        comer.SetActive(false);
+        world.CreateObject("stage").AddComponent<Stage>().Set(under, comer, climber);
+    }
+
+    private sealed class Stage : Behaviour
+    {
+        private SceneObject _under = null!, _comer = null!, _climber = null!;
+        private int _frames;
+
+        public void Set(SceneObject under, SceneObject comer, SceneObject climber) => (_under, _comer, _climber) = (under, comer, climber);
+
+        public override void Update()
+        {
+            _frames++;
+            if (_frames == 4) _under.SetActive(false);
+            if (_frames == 6) _comer.SetActive(true);
+            if (_frames == 8) _climber.GetComponent<SpriteRenderer>()!.SortingOrder = 3;
+        }
+    }
+
+    [Fact]
+    public void What_came_went_or_climbed_between_frames_drawn_in_boxes_looks_as_in_a_frame_drawn_whole()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        (string staged, string boxes) = Run("staged", final: false, frames: 14);
+        (string whole, _) = Run("whole", final: true, frames: 1);
+        using SKBitmap a = SKBitmap.Decode(staged), b = SKBitmap.Decode(whole);
+        Assert.Equal(b.Bytes, a.Bytes);
+        // The changes were drawn in boxes: the first frame and two more drawn whole would be 3/14.
+        double anew = double.Parse(System.Text.RegularExpressions.Regex.Match(boxes, @"([0-9.]+) % of the window drawn anew").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(anew, 0.1, 100.0 * 2 / 14);
+    }
+
+    private (string Shot, string Output) Run(string name, bool final, int frames)
+    {
+        string shot = Path.Combine(_t.Root, name + ".png");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--scene", "staged", "--window", $"{Width}x{Height}", "--bench",
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot],
+            output, errors, w => w.Scenes.Register("staged", world => Staged(world, final)));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+        return (shot, output.ToString());
+    }
+
     /// <summary>The window's pixels as the display has them (0xRRGGBB), through a connection
     /// of our own.</summary>
     private static uint[] WindowPixels()

@@ -37,6 +37,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly List<PixelBox> _coverBoxes = [];
     private readonly List<PixelBox> _pieces = [];
     private int _shownCount = -1;
+    private int[] _match = new int[256];
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
     private int _unchangedFrames;
     private bool _focused;
@@ -420,36 +421,85 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Where this frame can differ from the one on the canvas: all of it for another
-    /// view or another list length, else the boxes of the items that changed, before and now.</summary>
+    /// view, else the boxes of the items that changed, came or went, before and now.</summary>
     private void FindDirty((float, float, float, uint, int) view, PixelBox whole)
     {
         _dirty.Clear();
-        if (_shownCount != _list.Count || view != _shownView)
+        if (_shownCount < 0 || view != _shownView)
         {
             _dirty.Add(whole);
             return;
         }
+        MatchShown();
         // What changes under an item that stays as it was and hides what lies under it does
         // not show.
         _covers.Clear();
         _coverBoxes.Clear();
         for (int i = 0; i < _list.Count; i++)
-            if (!_solid[i].IsEmpty && _list[i].Looks(_shown[i]))
+            if (!_solid[i].IsEmpty && _match[i] >= 0 && _list[i].Looks(_shown[_match[i]]))
             {
                 _covers.Add(i);
                 _coverBoxes.Add(_solid[i]);
             }
         ReadOnlySpan<PixelBox> covers = CollectionsMarshal.AsSpan(_coverBoxes);
-        int over = 0;
+        int over = 0, shown = 0;
         for (int i = 0; i < _list.Count; i++)
         {
-            // The covers drawn after this item.
-            while (over < _covers.Count && _covers[over] <= i) over++;
-            if (_list[i].Looks(_shown[i])) continue;
+            // The covers from this item on, then the ones drawn after it.
+            while (over < _covers.Count && _covers[over] < i) over++;
+            int was = _match[i];
+            // What went was drawn before this item, which keeps its place.
+            if (was >= 0)
+                for (; shown < was; shown++) _dirty.Add(_shownBoxes[shown], covers[over..]);
+            if (over < _covers.Count && _covers[over] == i) over++;
+            if (was < 0)
+            {
+                _dirty.Add(_boxes[i], covers[over..]);
+                continue;
+            }
+            shown = was + 1;
+            if (_list[i].Looks(_shown[was])) continue;
             _dirty.Add(_boxes[i], covers[over..]);
-            _dirty.Add(_shownBoxes[i], covers[over..]);
+            _dirty.Add(_shownBoxes[was], covers[over..]);
         }
+        for (; shown < _shownCount; shown++) _dirty.Add(_shownBoxes[shown]);
         _dirty.Clip(whole);
+    }
+
+    /// <summary>For each item, the item of the frame shown that is the same thing
+    /// (<see cref="_match"/>, -1 for one that came), in the same order: particles that die or
+    /// are born and objects that appear or go leave the rest paired. One that moved in the draw
+    /// order counts as gone from its old place and come at its new one.</summary>
+    private void MatchShown()
+    {
+        if (_match.Length < _list.Count) _match = new int[Math.Max(_list.Count, _match.Length * 2)];
+        int i = 0, j = 0;
+        while (i < _list.Count && j < _shownCount)
+        {
+            if (_list[i].SameSource(_shown[j]))
+            {
+                _match[i++] = j++;
+                continue;
+            }
+            // The shown one is gone, or comes later (then this one either came, or moved up).
+            if (!InList(_shown[j], i + 1) || InShown(_list[i], j + 1)) j++;
+            else _match[i++] = -1;
+        }
+        for (; i < _list.Count; i++) _match[i] = -1;
+    }
+
+    private bool InList(in DrawItem item, int from)
+    {
+        for (int i = from; i < _list.Count; i++)
+            if (_list[i].SameSource(item)) return true;
+        return false;
+    }
+
+    private bool InShown(in DrawItem item, int from)
+    {
+        for (int j = from; j < _shownCount; j++)
+            if (_shown[j].SameSource(item)) return true;
+        return false;
     }
 
     /// <summary>The pixels of the screen that an unturned sprite, fully tinted, paints with

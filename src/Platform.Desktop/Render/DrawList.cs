@@ -19,6 +19,11 @@ public struct DrawItem
     public Text? Text;
     /// <summary>The text's value when the list was made.</summary>
     public string? TextValue;
+    /// <summary>The component that shows it, with <see cref="Sub"/>: the same thing from one
+    /// frame's list to the next, whatever came or went before it.</summary>
+    public Component? Source;
+
+    public readonly bool SameSource(in DrawItem o) => ReferenceEquals(Source, o.Source) && Sub == o.Sub && Kind == o.Kind;
 
     /// <summary>Whether the two draw the same pixels.</summary>
     public readonly bool Looks(in DrawItem o) =>
@@ -150,6 +155,7 @@ public sealed class DrawList
         (float x, float y) = pose.Apply(p.X, p.Y);
         ref DrawItem item = ref Next();
         item.Kind = DrawKind.Sprite;
+        item.Source = sr;
         item.Order = sr.SortingOrder;
         item.Index = index;
         item.X = x;
@@ -177,6 +183,7 @@ public sealed class DrawList
             (float x, float y) = pose.Apply(origin.X + p.X, origin.Y + p.Y);
             ref DrawItem item = ref Next();
             item.Kind = DrawKind.Particle;
+            item.Source = ps;
             item.Order = ps.SortingOrder;
             item.Index = index;
             item.Sub = i;
@@ -197,6 +204,7 @@ public sealed class DrawList
         (float x, float y) = pose.Apply(p.X, p.Y);
         ref DrawItem item = ref Next();
         item.Kind = DrawKind.Text;
+        item.Source = text;
         item.Order = text.SortingOrder;
         item.Index = index;
         item.X = x;
