@@ -14,15 +14,7 @@ public sealed class NativeHeapTests
         NativeHeap.GiveBackLargeBlocks();
         // Outside, a block this big is mapped on its own, and none of its pages is present
         // until it is written: what the GL's texture would fault in on the game thread.
-        nint fresh = malloc((nuint)Texture);
-        try
-        {
-            Assert.True(PresentShare(fresh, Texture) < 0.1, "a fresh block was present before it was written");
-        }
-        finally
-        {
-            free(fresh);
-        }
+        AssertFreshBlockAbsent("a fresh block was present before it was written");
 
         NativeHeap.Prefaulted memory = NativeHeap.Prefaulted.Start(Block) ?? throw new InvalidOperationException("no block");
         nint texture = 0;
@@ -40,14 +32,19 @@ public sealed class NativeHeapTests
             NativeHeap.GiveBackFreed();
         }
         // Afterwards big blocks are mapped on their own again.
-        nint after = malloc((nuint)Texture);
+        AssertFreshBlockAbsent("a block after use came from the heap's kept memory");
+    }
+
+    private static void AssertFreshBlockAbsent(string otherwise)
+    {
+        nint block = malloc((nuint)Texture);
         try
         {
-            Assert.True(PresentShare(after, Texture) < 0.1, "a block after use came from the heap's kept memory");
+            Assert.True(PresentShare(block, Texture) < 0.1, otherwise);
         }
         finally
         {
-            free(after);
+            free(block);
         }
     }
 
