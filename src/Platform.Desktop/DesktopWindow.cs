@@ -38,6 +38,8 @@ public sealed class DesktopWindow : IDisposable
     /// <param name="paced">Hold to 60 frames a second; off for a benchmark.</param>
     public static DesktopWindow Open(int width, int height, bool paced)
     {
+        // The GL keeps its textures in the C heap: set how it gives them back before any is made.
+        NativeHeap.GiveBackLargeBlocks();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (paced) flags |= ConfigFlags.VSyncHint;

@@ -19,8 +19,8 @@ public static class NativeHeap
 
     private static bool s_glibc;
 
-    /// <summary>Call once, before the window opens. Does nothing where the C library is not
-    /// glibc (it has no such setting).</summary>
+    /// <summary>The window calls it as it opens, before the GL makes a texture; again does no
+    /// harm. Does nothing where the C library is not glibc (it has no such setting).</summary>
     public static void GiveBackLargeBlocks()
     {
         if (!OperatingSystem.IsLinux()) return;
