@@ -482,23 +482,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 continue;
             }
             // The shown one is gone, or comes later (then this one either came, or moved up).
-            if (!InList(_shown[j], i + 1) || InShown(_list[i], j + 1)) j++;
+            if (!Holds(_list.Items[(i + 1)..], _shown[j]) || Holds(_shown.AsSpan((j + 1).._shownCount), _list[i])) j++;
             else _match[i++] = -1;
         }
         for (; i < _list.Count; i++) _match[i] = -1;
     }
 
-    private bool InList(in DrawItem item, int from)
+    private static bool Holds(ReadOnlySpan<DrawItem> items, in DrawItem item)
     {
-        for (int i = from; i < _list.Count; i++)
-            if (_list[i].SameSource(item)) return true;
-        return false;
-    }
-
-    private bool InShown(in DrawItem item, int from)
-    {
-        for (int j = from; j < _shownCount; j++)
-            if (_shown[j].SameSource(item)) return true;
+        foreach (ref readonly DrawItem other in items)
+            if (other.SameSource(item)) return true;
         return false;
     }
 

@@ -56,6 +56,8 @@ public sealed class DrawList
     public int Count => _count;
     public ref DrawItem this[int i] => ref _items[i];
 
+    public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+
     /// <param name="rasterScale">Pixels per world unit the rasters are made for; the camera's
     /// scale may differ for a while after the window changes size.</param>
     public void Build(World world, float rasterScale)

@@ -18,9 +18,8 @@ public interface IRenderer
 /// </summary>
 public sealed partial class World
 {
-    private static readonly Dictionary<Type, bool> s_handlesPointer = [];
-    private static readonly Dictionary<Type, bool> s_updates = [];
-    private static readonly Lock s_pointerLock = new();
+    private static readonly Dictionary<Type, Moments> s_moments = [];
+    private static readonly Lock s_momentsLock = new();
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -570,13 +569,7 @@ public sealed partial class World
             List<Component> components = obj.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
-                bool hit = components[i] switch
-                {
-                    Collider2D col => col.Enabled && !col.IsRemoved && col.Bounds.Contains(x, y),
-                    BoxCollider3D col3 => col3.Enabled && !col3.IsRemoved && col3.Bounds.Contains(x, y),
-                    _ => false,
-                };
-                if (hit) return true;
+                if (components[i] is BoxColliderBase { Enabled: true, IsRemoved: false } box && box.Bounds.Contains(x, y)) return true;
             }
         }
         if (obj.IsBlocker)
@@ -595,25 +588,20 @@ public sealed partial class World
         return false;
     }
 
-    internal static bool HandlesPointer(Type type)
-    {
-        lock (s_pointerLock)
-        {
-            if (s_handlesPointer.TryGetValue(type, out bool known)) return known;
-            bool handles = false;
-            foreach (string name in new[] { nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerDrag), nameof(Behaviour.OnPointerUp) })
-                handles |= HasOwn(type, name);
-            s_handlesPointer[type] = handles;
-            return handles;
-        }
-    }
+    /// <summary>Which of the empty moments of <see cref="Behaviour"/> a behaviour class fills in:
+    /// <paramref name="Update"/>, <paramref name="Drag"/>, and <paramref name="Pointer"/> for any
+    /// of the pointer's three.</summary>
+    internal readonly record struct Moments(bool Update, bool Pointer, bool Drag);
 
-    internal static bool UpdatesItself(Type type)
+    /// <summary>Found once a class, by reflection, when one is first added to an object.</summary>
+    internal static Moments MomentsOf(Type type)
     {
-        lock (s_pointerLock)
+        lock (s_momentsLock)
         {
-            if (s_updates.TryGetValue(type, out bool known)) return known;
-            return s_updates[type] = HasOwn(type, nameof(Behaviour.Update));
+            if (s_moments.TryGetValue(type, out Moments known)) return known;
+            bool drag = HasOwn(type, nameof(Behaviour.OnPointerDrag));
+            bool pointer = drag || HasOwn(type, nameof(Behaviour.OnPointerDown)) || HasOwn(type, nameof(Behaviour.OnPointerUp));
+            return s_moments[type] = new Moments(HasOwn(type, nameof(Behaviour.Update)), pointer, drag);
         }
     }
 

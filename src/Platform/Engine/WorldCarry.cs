@@ -11,8 +11,6 @@ public readonly record struct JobHint(SceneObject? Tool, SceneObject? Place);
 /// </summary>
 public sealed partial class World
 {
-    private static readonly Dictionary<Type, bool> s_handlesDrag = [];
-
     // Hand-sized: a four-year-old sees it from across the room.
     private const float HandWidth = 1.6f, HandHeight = 1.911f;
     // The picture's finger tip sits this far above its middle at that size (the tip is the hot spot).
@@ -86,19 +84,8 @@ public sealed partial class World
     private static bool HasDragBehaviour(SceneObject obj)
     {
         foreach (Component c in obj.Components)
-            if (c is Behaviour { Enabled: true, IsRemoved: false } b && HandlesDrag(b.GetType())) return true;
+            if (c is Behaviour { TakesDrag: true, Enabled: true, IsRemoved: false }) return true;
         return false;
-    }
-
-    private static bool HandlesDrag(Type type)
-    {
-        lock (s_pointerLock)
-        {
-            if (s_handlesDrag.TryGetValue(type, out bool known)) return known;
-            bool handles = type.GetMethod(nameof(Behaviour.OnPointerDrag), Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-            s_handlesDrag[type] = handles;
-            return handles;
-        }
     }
 
     // ---- the hand's pull ----

@@ -25,9 +25,11 @@ public abstract class Behaviour : Component
     internal bool Started;
 
     // What the behaviour's class overrides, found once when it is added to an object: the
-    // frame skips the call to an empty Update, and the hit test asks for the pointer's moments.
+    // frame skips the call to an empty Update, the hit test asks for the pointer's moments and
+    // the carrying hand for a drag.
     internal bool OwnUpdate = true;
     internal bool TakesPointer;
+    internal bool TakesDrag;
 
     public SceneObject gameObject => GameObject;
     public Transform transform => GameObject.Transform;

@@ -116,8 +116,8 @@ public sealed class SceneObject
         component.GameObject = this;
         if (component is Behaviour b)
         {
-            b.OwnUpdate = World.UpdatesItself(b.GetType());
-            b.TakesPointer = World.HandlesPointer(b.GetType());
+            World.Moments moments = World.MomentsOf(b.GetType());
+            (b.OwnUpdate, b.TakesPointer, b.TakesDrag) = (moments.Update, moments.Pointer, moments.Drag);
         }
         _components.Add(component);
         ComponentsChanged();
