@@ -120,6 +120,41 @@ public sealed class WindowTests : IDisposable
         return shot;
     }
 
+    /// <summary>At frame 5 one ring grows by a tween and another is set to the same size at once;
+    /// a third swells as it closes.</summary>
+    private sealed class Growth : Behaviour
+    {
+        public override void Update()
+        {
+            if (World.Frame != 5) return;
+            Tween.ScaleTo(World.Find("ring 0")!, new TweenArgs { X = 1.8f, Y = 1.8f, Time = 0.5f, Ease = EaseType.Linear });
+            Tween.ScaleTo(World.Find("ring 2")!, new TweenArgs { X = 0f, Y = 0f, Time = 0.5f, Ease = EaseType.EaseInBack });
+            World.Find("ring 1")!.Transform.LocalScale = new Vec3(1.8f, 1.8f, 1f);
+        }
+    }
+
+    [Fact]
+    public void What_a_scale_tween_will_need_is_made_ahead_and_only_a_size_set_at_once_stalls_a_frame()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        WriteRing();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", "growth", "--frames", "60", "--log", "-"],
+            output, errors, w => w.Scenes.Register("growth", world =>
+            {
+                // Each ring in a scene of its own size, so a picture of one is never another's.
+                TestContent.Square(world, "ring 0", "ring", -4f, 0f, 1f, 0);
+                TestContent.Square(world, "ring 1", "ring", 0f, 0f, 1.1f, 0);
+                TestContent.Square(world, "ring 2", "ring", 4f, 0f, 1.2f, 0).Transform.LocalScale = new Vec3(1.4f, 1.4f, 1f);
+                world.CreateObject("growth").AddComponent<Growth>();
+            }));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+        string[] stalls = output.ToString().Split('\n').Where(l => l.Contains("pictures made in the frame that first drew them")).ToArray();
+        // Only the ring set to its new size at once: ring.svg at 1.1 units, 72 pixels a unit, twice.
+        Assert.Equal(["pictures made in the frame that first drew them: ring.svg 159 x 159"], stalls.Select(l => l[l.IndexOf("pictures", StringComparison.Ordinal)..]));
+    }
+
     [Fact]
     public void After_the_switch_to_full_screen_the_window_shows_what_a_start_at_that_size_shows()
     {

@@ -64,6 +64,24 @@ public class StuckHelp : Behaviour
         _handColor = hand.GetComponent<SpriteRenderer>()!.Color;
         MakeRingDots();
         HideAll();
+        glow.ScaledUpTo = LargestGlow();
+    }
+
+    /// <summary>The largest the glow is made for any tool of the room, the tool grown by its
+    /// pulse: its pictures for every size are then made with the room's.</summary>
+    private float LargestGlow()
+    {
+        float most = 0f;
+        foreach (HelpStep step in _steps)
+            foreach (SceneObject tool in step.tools)
+            {
+                if (tool is null) continue;
+                Vec3 local = tool.Transform.LocalScale;
+                float own = MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+                float grown = own > 0f ? MathF.Max(1f, Pulse.Largest / own) : 1f;
+                most = MathF.Max(most, GlowScale(SizeOf(tool) * grown));
+            }
+        return most;
     }
 
     /// <summary>The ring's one dot picture is laid out twelve times round its centre, starting at
@@ -224,9 +242,7 @@ public class StuckHelp : Behaviour
         float size = SizeOf(tool);
         glow.SetActive(true);
         glow.Transform.Position = Centre(tool);
-        // Never smaller than a finger round a small tool (a nut), nor wider than the tool's
-        // surroundings round a big one (a wire with its cable, a whole mirror).
-        float glowScale = Math.Clamp(size * 0.55f, 0.65f, 2f);
+        float glowScale = GlowScale(size);
         glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 
@@ -460,6 +476,10 @@ public class StuckHelp : Behaviour
     private static Vec3 Centre(SceneObject tool) => BoxColliderBase.EnabledBoundsOf(tool) is { } area
         ? new Vec3(area.Center.X, area.Center.Y, 0f)
         : tool.Transform.Position;
+
+    // Never smaller than a finger round a small tool (a nut), nor wider than the tool's
+    // surroundings round a big one (a wire with its cable, a whole mirror).
+    private static float GlowScale(float toolSize) => Math.Clamp(toolSize * 0.55f, 0.65f, 2f);
 
     /// <summary>The tool's size on screen: its picture, else its tap area.</summary>
     private static float SizeOf(SceneObject tool)

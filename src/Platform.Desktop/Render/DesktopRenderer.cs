@@ -47,6 +47,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private Texture2D _canvas;
     private readonly List<RasterKey> _missing = [];
     private readonly HashSet<RasterKey> _wanted = [];
+    private readonly List<SceneObject> _growing = [];
     private readonly Stopwatch _watch = new();
     private Font _font;
     private bool _fontLoaded;
@@ -62,6 +63,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private SpriteAtlas? _next;
     private float _nextScale;
     private float _wantScale;
+    // Whether the sizes the game will give objects count (ScaledUpTo, ScaledDownTo).
+    private bool _wantRescaled;
+    // The scene's pictures are made; those for the sizes the game will give its objects are next.
+    private bool _aheadOfScene;
 
     public DesktopRenderer(string spritesDir, RasterWriter rasterize, Action<string> log)
     {
@@ -114,6 +119,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Prepare(World world)
     {
         if (_rasterScale == 0f) _rasterScale = world.Camera.Scale;
+        if (_atlas.Building) _atlas.Pump(double.PositiveInfinity);
         if (_next is not null)
         {
             // A new scene while the rasters for a new window size are made: the load finishes
@@ -122,7 +128,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _next.Pump(double.PositiveInfinity);
             SwitchAtlas();
         }
-        HashSet<RasterKey> wanted = Wanted(world, _rasterScale);
+        // The pictures as the scene stands first, laid out on their pages the same way whatever
+        // sizes the game will give its objects later; those follow on other threads.
+        HashSet<RasterKey> wanted = Wanted(world, _rasterScale, rescaled: false);
+        _aheadOfScene = true;
         if (_atlas.KeepMostlyWanted(wanted)) ReleaseDroppedPages();
         _atlas.Add(wanted);
         AfterRasters?.Invoke();
@@ -140,10 +149,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Every raster the world's sprites can need at this camera scale.</summary>
-    private HashSet<RasterKey> Wanted(World world, float scale)
+    private HashSet<RasterKey> Wanted(World world, float scale, bool rescaled)
     {
         _wanted.Clear();
         _wantScale = scale;
+        _wantRescaled = rescaled;
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
         foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
         return _wanted;
@@ -165,17 +175,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <param name="most">The most.</param>
     private void Want(SceneObject obj, float least, float most)
     {
-        Vec3 local = obj.Transform.LocalScale;
-        float own = MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
-        least *= own;
-        most *= own;
-        foreach (Component c in obj.Components)
-            if (c is Animator animator)
-            {
-                (float l, float m) = AnimatorMotion.ScaleRange(animator);
-                least *= l;
-                most *= m;
-            }
+        ScaleRange(obj, _wantRescaled, ref least, ref most);
         foreach (Component c in obj.Components)
         {
             if (c is SpriteRenderer { Sprite: { Width: > 0f, Height: > 0f } s })
@@ -186,6 +186,66 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         for (int i = 0; i < obj.ChildCount; i++) Want(obj.GetChild(i), least, most);
     }
 
+    /// <summary>The least and the most an object scales what it holds by: its own scale, the
+    /// smallest and the largest the game gives it, and its animators' pulses.</summary>
+    private static void ScaleRange(SceneObject obj, bool rescaled, ref float least, ref float most)
+    {
+        Vec3 local = obj.Transform.LocalScale;
+        float own = MathF.Max(MathF.Abs(local.X), MathF.Abs(local.Y));
+        least *= rescaled ? MathF.Min(own, obj.ScaledDownTo) : own;
+        most *= rescaled ? MathF.Max(own, obj.ScaledUpTo) : own;
+        foreach (Component c in obj.Components)
+            if (c is Animator animator)
+            {
+                (float l, float m) = AnimatorMotion.ScaleRange(animator);
+                least *= l;
+                most *= m;
+            }
+    }
+
+    public void Rescaled(SceneObject obj)
+    {
+        // Before the first load the load makes them.
+        if (_prepared) _growing.Add(obj);
+    }
+
+    /// <summary>Begins, on other threads, the pictures for the sizes the game will give its
+    /// objects: after a load all of the scene's, later those of the objects it has just given a
+    /// new size to (a tween as it begins). They go on their pages in the frame they are all
+    /// done; one that is needed before then waits for them, as a missing one would.</summary>
+    private void MakeAhead(World world)
+    {
+        if (_atlas.Building && _atlas.RastersDone)
+        {
+            _atlas.Pump(double.PositiveInfinity);
+            LetGoOfPictures();
+        }
+        if (_atlas.Building || _next is not null) return;
+        if (_aheadOfScene)
+        {
+            _aheadOfScene = false;
+            _growing.Clear();
+            Wanted(world, _rasterScale, rescaled: true);
+        }
+        else if (_growing.Count > 0)
+        {
+            _wanted.Clear();
+            _wantScale = _rasterScale;
+            _wantRescaled = true;
+            foreach (SceneObject obj in _growing)
+            {
+                if (obj.IsRemoved) continue;
+                float least = 1f, most = 1f;
+                for (SceneObject? p = obj.Parent; p is not null; p = p.Parent) ScaleRange(p, rescaled: true, ref least, ref most);
+                Want(obj, least, most);
+            }
+            _growing.Clear();
+        }
+        else return;
+        // A core is left to the game.
+        _atlas.Start(_wanted, Math.Max(1, Environment.ProcessorCount - 1));
+    }
+
     public void Draw(World world)
     {
         _watch.Restart();
@@ -193,6 +253,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         float ppu = camera.Scale;
         FollowWindowSize(world, camera, ppu);
         if (!_prepared || world.Scenes.ActiveScene != _preparedScene) Prepare(world);
+        MakeAhead(world);
 
         _list.Build(world, _rasterScale);
         _missing.Clear();
@@ -201,11 +262,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             ref DrawItem item = ref _list[i];
             if (item.Kind != DrawKind.Text && !_atlas.Has(item.Key) && !_missing.Contains(item.Key)) _missing.Add(item.Key);
         }
-        if (_missing.Count > 0)
-        {
-            _atlas.Add(_missing);
-            LetGoOfPictures();
-        }
+        if (_missing.Count > 0) MakeMissing();
 
         float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
         MeasureItems(ppu, screenW / 2f, screenH / 2f);
@@ -383,6 +440,21 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
+    }
+
+    /// <summary>Pictures the frame needs and no page has: those being made ahead are waited for,
+    /// the others made now, all in this frame, which is a stall the log names.</summary>
+    private void MakeMissing()
+    {
+        if (_atlas.Building)
+        {
+            _atlas.Pump(double.PositiveInfinity);
+            _missing.RemoveAll(_atlas.Has);
+        }
+        if (_missing.Count == 0) return;
+        _log($"pictures made in the frame that first drew them: {string.Join(", ", _missing.Select(k => FormattableString.Invariant($"{k.File ?? "disc"} {k.Width} x {k.Height}")))}");
+        _atlas.Add(_missing);
+        LetGoOfPictures();
     }
 
     /// <summary>Each item's box on screen in whole pixels, a pixel wider all round than what
@@ -581,7 +653,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _log(FormattableString.Invariant($"rasters for the new window size: begun, {ppu:0.##} pixels a unit instead of {_rasterScale:0.##}"));
         _next = new SpriteAtlas(_spritesDir, _rasterize, _log, after: _atlas);
         // A core is left to the game.
-        _next.Start(Wanted(world, ppu), Math.Max(1, Environment.ProcessorCount - 1));
+        _next.Start(Wanted(world, ppu, rescaled: false), Math.Max(1, Environment.ProcessorCount - 1));
     }
 
     private static bool Near(float scale, float rasterScale)
@@ -597,6 +669,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _atlas = _next!;
         _next = null;
         _rasterScale = _nextScale;
+        _aheadOfScene = true;
         _log("rasters for the new window size: in place");
         LetGoOfPictures();
         // As after a load, but in the background: the game goes on.
@@ -606,7 +679,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>The parsed pictures go once no rasters are being made.</summary>
     private void LetGoOfPictures()
     {
-        if (_next is null) AfterRasters?.Invoke();
+        if (_next is null && !_atlas.Building) AfterRasters?.Invoke();
     }
 
     // Beyond Latin-1, what the word tables' languages write: the French oe, curly quotes and

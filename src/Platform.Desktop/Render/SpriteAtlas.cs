@@ -87,6 +87,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Whether rasters started by <see cref="Start"/> are still being made.</summary>
     public bool Building => _batch is not null;
 
+    /// <summary>Whether every raster started is drawn, so that <see cref="Pump"/> only has to put
+    /// them on their pages.</summary>
+    public bool RastersDone => _batch is null || _batch.Drawing.IsCompleted;
+
     /// <summary>Begins making what is missing of these keys on <paramref name="threads"/>
     /// threads; <see cref="Pump"/> puts them on the pages, on the thread that owns the GL.
     /// The pages are laid out as <see cref="Add"/> lays them out: where a sprite lies on its

@@ -10,6 +10,11 @@ namespace HandyHouse.Platform;
 public interface IRenderer
 {
     void Draw(World world);
+
+    /// <summary>An object's <see cref="SceneObject.ScaledUpTo"/> rose or its
+    /// <see cref="SceneObject.ScaledDownTo"/> fell: it will soon be drawn at another size, and
+    /// its pictures for that size can be made ahead.</summary>
+    void Rescaled(SceneObject obj) { }
 }
 
 /// <summary>

@@ -23,6 +23,40 @@ public sealed class SceneObject
     /// <summary>Survives scene loads (the object is a root then).</summary>
     public bool SurvivesLoad { get; private set; }
 
+    private float _scaledUpTo;
+    private float _scaledDownTo = float.MaxValue;
+
+    /// <summary>The largest scale of its own that the game gives this object while it is played
+    /// (a tool that grows while it pulses or is pressed, a glow sized to each tool in turn, a
+    /// pop-up that swells as it closes); 0 while nothing scales it beyond what the scene gives
+    /// it. It only rises. Set with the scene, the pictures for that size are made with the
+    /// scene's; raised later (a scale tween as it begins), they are made ahead on other threads,
+    /// not in the frame the object first grows.</summary>
+    public float ScaledUpTo
+    {
+        get => _scaledUpTo;
+        set
+        {
+            if (!(value > _scaledUpTo)) return;
+            _scaledUpTo = value;
+            World.Renderer?.Rescaled(this);
+        }
+    }
+
+    /// <summary>The same for the smallest (a pop-up that shrinks away as it closes passes every
+    /// smaller size of its pictures); <see cref="float.MaxValue"/> while nothing shrinks it. It
+    /// only falls.</summary>
+    public float ScaledDownTo
+    {
+        get => _scaledDownTo;
+        set
+        {
+            if (!(value < _scaledDownTo)) return;
+            _scaledDownTo = value;
+            World.Renderer?.Rescaled(this);
+        }
+    }
+
     /// <summary>Takes presses over its sprite and hides whatever lies under it.</summary>
     public bool IsBlocker
     {

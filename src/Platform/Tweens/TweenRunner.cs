@@ -98,6 +98,12 @@ public sealed class TweenRunner
         }
         Vec3 from = Read(target, kind, args);
         Vec3 to = new(args.X ?? from.X, args.Y ?? from.Y, args.Z ?? from.Z);
+        if (kind == TweenKind.Scale)
+        {
+            (float smallest, float largest) = Reach(from, to, args.Ease ?? EaseType.EaseOutExpo);
+            target.ScaledUpTo = largest;
+            target.ScaledDownTo = smallest;
+        }
         // Elapsed -1 marks "began this frame": the first advance comes with the next frame.
         _running.Add(new Running { Target = target, Kind = kind, Args = args, From = from, To = to, Elapsed = -1f });
     }
@@ -135,6 +141,29 @@ public sealed class TweenRunner
             Apply(r, new Vec3(a.X + Angles.DeltaAngle(a.X, b.X) * e, a.Y + Angles.DeltaAngle(a.Y, b.Y) * e, a.Z + Angles.DeltaAngle(a.Z, b.Z) * e));
         else
             Apply(r, new Vec3(a.X + (b.X - a.X) * e, a.Y + (b.Y - a.Y) * e, a.Z + (b.Z - a.Z) * e));
+    }
+
+    /// <summary>The smallest and the largest scale a tween between these passes: a back ease
+    /// swells past its end (or, going in, past its start) before it settles.</summary>
+    private static (float Smallest, float Largest) Reach(Vec3 from, Vec3 to, EaseType ease)
+    {
+        float low = 0f, high = 1f;
+        for (int i = 1; i < 32; i++)
+        {
+            float e = Ease.Evaluate(ease, i / 32f);
+            low = MathF.Min(low, e);
+            high = MathF.Max(high, e);
+        }
+        float smallest = float.MaxValue, largest = 0f;
+        Span<float> ends = [from.X + (to.X - from.X) * low, from.X + (to.X - from.X) * high, from.Y + (to.Y - from.Y) * low, from.Y + (to.Y - from.Y) * high];
+        for (int axis = 0; axis < 4; axis += 2)
+        {
+            float a = ends[axis], b = ends[axis + 1];
+            // Through zero on the way (a flip): every size down to nothing.
+            smallest = MathF.Min(smallest, a * b <= 0f ? 0f : MathF.Min(MathF.Abs(a), MathF.Abs(b)));
+            largest = MathF.Max(largest, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+        }
+        return (smallest, largest);
     }
 
     private static Vec3 Read(SceneObject target, TweenKind kind, TweenArgs args)

@@ -20,6 +20,46 @@ public class TweenRuleTests
 
     private static readonly TweenArgs MoveX = new() { X = 3f, Time = 1f, Ease = EaseType.Linear };
 
+    private sealed class RescaleWatch : IRenderer
+    {
+        public List<string> Heard = [];
+        public void Draw(World world) { }
+        public void Rescaled(SceneObject obj) => Heard.Add(obj.Name);
+    }
+
+    [Fact]
+    public void A_scale_tween_tells_as_it_begins_the_smallest_and_largest_size_it_passes()
+    {
+        // From a scale of 1.4; a back ease swells about a tenth of the way past its end (or start).
+        (EaseType Ease, float To, float Down, float Up)[] cases =
+        [
+            (EaseType.Linear, 2f, 1.4f, 2f),
+            (EaseType.Linear, 0.5f, 0.5f, 1.4f),
+            (EaseType.EaseInBack, 0f, 0f, 1.54f),
+            (EaseType.EaseOutBack, 2f, 1.4f, 2.06f),
+            (EaseType.EaseOutBack, -1.4f, 0f, 1.4f + 0.28f),
+        ];
+        foreach ((EaseType ease, float to, float down, float up) in cases)
+        {
+            var w = new TestWorld();
+            var watch = new RescaleWatch();
+            w.World.Renderer = watch;
+            SceneObject o = w.Object();
+            o.Transform.LocalScale = new Vec3(1.4f, 1.4f, 1f);
+            var args = new TweenArgs { X = to, Y = to, Time = 1f, Ease = ease };
+            Tween.ScaleTo(o, args);
+            w.Frames();
+            Assert.Equal(down, o.ScaledDownTo, 0.02f);
+            Assert.Equal(up, o.ScaledUpTo, 0.02f);
+            int heard = watch.Heard.Count;
+            // The same tween again, or one that stays within, tells nothing new.
+            Tween.ScaleTo(o, args with { Time = 0.5f });
+            w.Frames();
+            Assert.Equal(heard, watch.Heard.Count);
+            Assert.InRange(heard, 1, 2);
+        }
+    }
+
     [Fact]
     public void A_request_repeated_every_frame_runs_once_to_its_end_on_time()
     {

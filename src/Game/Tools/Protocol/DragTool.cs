@@ -62,6 +62,9 @@ public abstract class DragTool : Behaviour
         if (PulsesSmall) SmallPulse(); else LargePulse();
     }
 
+    // Inactive tools are awoken with the scene too, before its pictures are made.
+    public override void Awake() => gameObject.ScaledUpTo = Pulse.Largest;
+
     public override void Start() => OnToolStart();
 
     public override void OnPointerDown()
@@ -160,7 +163,7 @@ public abstract class DragTool : Behaviour
 
     protected static void SmallPulse(SceneObject target) => Pulse.Small(target);
 
-    protected void LargePressTween() => Tween.ScaleTo(gameObject, new TweenArgs { X = 1.2f, Y = 1.2f, Time = 0.7f });
+    protected void LargePressTween() => Tween.ScaleTo(gameObject, new TweenArgs { X = Pulse.Largest, Y = Pulse.Largest, Time = 0.7f });
 
     protected void SmallPressTween() => Tween.ScaleTo(gameObject, new TweenArgs { X = 1.1f, Y = 1.1f });
 }

@@ -9,9 +9,12 @@ namespace HandyHouse.Game.Tools.Protocol;
 /// </summary>
 public static class Pulse
 {
+    /// <summary>The scale a large pulse and a press grow a tool to, the most any tool grows.</summary>
+    public const float Largest = 1.2f;
+
     public static void Large(SceneObject target) => Tween.ScaleTo(target, new TweenArgs
     {
-        X = 1.2f, Y = 1.2f, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong,
+        X = Largest, Y = Largest, Time = 0.7f, Ease = EaseType.EaseInBack, Loop = LoopType.PingPong,
     });
 
     public static void Small(SceneObject target) => Tween.ScaleTo(target, new TweenArgs
