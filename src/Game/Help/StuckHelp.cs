@@ -65,6 +65,11 @@ public class StuckHelp : Behaviour
         MakeRingDots();
         HideAll();
         glow.ScaledUpTo = LargestGlow();
+        // Every tool's bounce is ready with the room: the moment it starts costs no more than any
+        // other frame.
+        foreach (HelpStep step in _steps)
+            foreach (SceneObject tool in step.tools)
+                if (tool is not null) Bounce(tool);
     }
 
     /// <summary>The largest the glow is made for any tool of the room, the tool grown by its

@@ -23,6 +23,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // How long a frame spends putting a rebuild's rasters on its pages.
     private const double RebuildPumpMilliseconds = 6;
 
+    // The pictures made ahead are a few, wanted in a moment rather than now: most cores are left
+    // to the frames.
+    private const int AheadThreads = 2;
+
     private SpriteAtlas _atlas;
     private readonly string _spritesDir;
     private readonly RasterWriter _rasterize;
@@ -242,8 +246,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _growing.Clear();
         }
         else return;
-        // A core is left to the game.
-        _atlas.Start(_wanted, Math.Max(1, Environment.ProcessorCount - 1));
+        _atlas.Start(_wanted, AheadThreads);
     }
 
     public void Draw(World world)

@@ -67,8 +67,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // Shared by every atlas, so that one atlas taking another's place changes the version too.
     private static int s_versions;
 
-    /// <summary>Changes whenever a raster is added or the atlas is emptied; no two atlases
-    /// have the same.</summary>
+    /// <summary>Changes whenever rasters go or move (the atlas emptied, pages let go of); no two
+    /// atlases have the same. A raster added changes nothing drawn before it: a frame never
+    /// draws without the rasters it needs.</summary>
     public int Version { get; private set; } = Interlocked.Increment(ref s_versions);
     public Texture2D Page(int index) => _pages[index];
 
@@ -351,7 +352,6 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private void Upload(Placed at, byte[] data, PixelBox solid)
     {
-        Version = Interlocked.Increment(ref s_versions);
         RasterKey key = at.Key;
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);

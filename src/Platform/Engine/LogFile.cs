@@ -23,8 +23,6 @@ public sealed class LogFile : IDisposable
     // More different lines than this within one second are written as they come.
     private const int TrackedLines = 64;
 
-    private static readonly byte[] NewLine = "\n"u8.ToArray();
-
     private readonly object _gate = new();
     private readonly string _path;
     private readonly Func<long> _frame;
@@ -128,13 +126,15 @@ public sealed class LogFile : IDisposable
     {
         if (_stream is null) return;
         int length = Encoding.UTF8.GetByteCount(line);
-        if (_bytes.Length < length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        if (_bytes.Length < length + 1) _bytes = new byte[Math.Max(length + 1, _bytes.Length * 2)];
         Encoding.UTF8.GetBytes(line, _bytes);
+        // The line and its end in one write: one call into the system a line, and no line is
+        // ever left without its end by a refused second write.
+        _bytes[length] = (byte)'\n';
         try
         {
             if (_written > 0 && _written + length + 1 > _cap / 2) Roll();
-            _stream.Write(_bytes, 0, length);
-            _stream.Write(NewLine);
+            _stream.Write(_bytes, 0, length + 1);
             _written += length + 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
