@@ -108,6 +108,8 @@ cpu_per_frame() {
 # game_figure PATTERN FLAGS... / bare_figure PATTERN FLAGS...: one figure of a --bench output;
 # P99=1 takes the p99 of the line.
 game_figure() { local p=$1; shift; run_game --bench "$@" | field "$p"; }
+# late_pictures FLAGS...: how many frames of a --bench run made pictures they needed themselves.
+late_pictures() { run_game --bench --log - "$@" | grep -c "pictures made in the frame that first drew them" || true; }
 bare_figure() { local p=$1; shift; run_bare --bench "$@" | field "$p"; }
 
 if [[ ${1:-} == --one ]]; then
@@ -189,10 +191,13 @@ rooms_in_a_row() {
     # a room lets go when it is left shows here, not in a room started on its own.
     echo "## peak working set over the three rooms played in a row in the window and the bathroom again, 1280x720"
     cat "$content"/scripts/{bathroom,kitchen,bedroom,bathroom}.txt >"$work/rooms.txt"
-    local b g
+    local b g late
     b=$(repeat xv 1280x720 bare_figure "peak working set")
     g=$(repeat xv 1280x720 game_figure "peak working set" --scene "selection scene" --input "$work/rooms.txt" --frames 15000)
     echo "bare window: $b MiB; the rooms in a row: $g MiB, ratio $(ratio "$g" "$b") (aim <= 1.4: $(verdict "$(ratio "$g" "$b")" "<=" 1.4))"
+    # Each stall is one log line naming the pictures a frame had to make for itself.
+    late=$(xv 1280x720 late_pictures --scene "selection scene" --input "$work/rooms.txt" --frames 15000)
+    echo "frames that made their own pictures, over the three rooms: $late (aim 0: $(verdict "$late" "<=" 0))"
 }
 
 play_through() {
