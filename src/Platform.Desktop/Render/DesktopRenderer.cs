@@ -152,7 +152,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _prepared = true;
     }
 
-    /// <summary>Every raster the world's sprites can need at this camera scale.</summary>
+    /// <summary>Every raster the world's sprites can need at this camera scale, as its objects
+    /// stand, or with the sizes the game will give them (<paramref name="rescaled"/>).</summary>
     private HashSet<RasterKey> Wanted(World world, float scale, bool rescaled)
     {
         _wanted.Clear();
@@ -426,7 +427,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 continue;
             }
             if (!_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry)) continue;
-            Texture2D page = _atlas.Page(entry.Page);
+            Texture2D page = _atlas.PageTexture(entry.Page);
             if (page.Id != lastTexture) { switches++; lastTexture = page.Id; }
             float w = MathF.Abs(item.Width) * ppu, h = MathF.Abs(item.Height) * ppu;
             Rectangle src = entry.Source;

@@ -13,7 +13,11 @@ namespace HandyHouse.Platform.Desktop.Render;
 /// </summary>
 public sealed class RasterWork
 {
-    private readonly List<(int Item, int Size)> _pending;
+    // A class, so the list runs the runtime's own compiled code rather than having its code
+    // compiled during the load.
+    private sealed record Pending(int Item, int Size);
+
+    private readonly List<Pending> _pending;
     private readonly List<byte[]> _spare = [];
     private readonly long _budget;
     private long _held;
@@ -23,7 +27,14 @@ public sealed class RasterWork
     /// <param name="sizes">Bytes each raster needs, by item.</param>
     public RasterWork(IReadOnlyList<int> sizes, long budgetBytes)
     {
-        _pending = [.. Enumerable.Range(0, sizes.Count).Select(i => (i, sizes[i])).OrderByDescending(p => p.Item2)];
+        // Biggest first, equal ones in item order.
+        _pending = new List<Pending>(sizes.Count);
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            int at = _pending.Count;
+            while (at > 0 && _pending[at - 1].Size < sizes[i]) at--;
+            _pending.Insert(at, new Pending(i, sizes[i]));
+        }
         _budget = budgetBytes;
     }
 

@@ -28,15 +28,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// a box of its pixels (from its top left corner) all opaque, empty if none is known.</summary>
     public readonly record struct Entry(int Page, Rectangle Source, bool Opaque, PixelBox Solid = default);
 
-    private readonly record struct Placed(RasterKey Key, int Page, int X, int Y);
+    // Classes, not structs: the queues and lists of a load then run the runtime's own compiled
+    // code instead of having theirs compiled during the load.
+    private sealed record Placed(RasterKey Key, int Page, int X, int Y);
 
-    private readonly record struct Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default);
+    private sealed record Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default);
+
+    /// <summary>A texture and what is placed on it.</summary>
+    private sealed record Page(Texture2D Texture, ShelfPacker Packer);
 
     private readonly RasterWriter _rasterize;
     private readonly string _spritesDir;
     private readonly Action<string> _log;
-    private readonly List<Texture2D> _pages = [];
-    private readonly List<ShelfPacker> _packers = [];
+    private readonly List<Page> _pages = [];
     private readonly Dictionary<RasterKey, Entry> _entries = [];
     private readonly HashSet<string> _failed = [];
     private Batch? _batch;
@@ -58,9 +62,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public string Describe()
     {
         long page = 0, used = 0;
-        foreach (Texture2D t in _pages) page += (long)t.Width * t.Height;
+        foreach (Page p in _pages) page += (long)p.Texture.Width * p.Texture.Height;
         foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
-        string sizes = string.Join(", ", _pages.Select(t => $"{t.Width} x {t.Height}"));
+        string sizes = string.Join(", ", _pages.Select(p => $"{p.Texture.Width} x {p.Texture.Height}"));
         return FormattableString.Invariant($"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled; pixel buffers of at most {RasterBuffersPeak / (1024.0 * 1024.0):0.0} MiB held at once");
     }
 
@@ -71,7 +75,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// atlases have the same. A raster added changes nothing drawn before it: a frame never
     /// draws without the rasters it needs.</summary>
     public int Version { get; private set; } = Interlocked.Increment(ref s_versions);
-    public Texture2D Page(int index) => _pages[index];
+    public Texture2D PageTexture(int index) => _pages[index].Texture;
 
     public bool TryGet(RasterKey key, out Entry entry) => _entries.TryGetValue(key, out entry);
 
@@ -108,9 +112,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Every size is known before a pixel is drawn, so places are found first and each raster
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
-        _batch = new Batch(placed, fresh, new RasterWork([.. placed.Select(p => (p.Key.Width + 2) * (p.Key.Height + 2) * 4)], Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
+        var sizes = new int[placed.Count];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (placed[i].Key.Width + 2) * (placed[i].Key.Height + 2) * 4;
+        _batch = new Batch(placed, fresh, new RasterWork(sizes, Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
         Batch batch = _batch;
-        long pageBytes = fresh.Sum(PageBytes);
+        long pageBytes = 0;
+        foreach (ShelfPacker packer in fresh) pageBytes += PageBytes(packer);
         if (pageBytes >= PrefaultFrom) batch.Memory = NativeHeap.Prefaulted.Start(pageBytes);
         batch.Drawing = Task.Run(() =>
         {
@@ -171,7 +178,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
         while (true)
         {
-            Drawn d;
+            Drawn? d;
             if (wait)
             {
                 if (!batch.Done.TryTake(out d, Timeout.Infinite)) break;
@@ -265,11 +272,29 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// then on new ones, each made only as wide and tall as it needs. On an empty atlas (a
     /// scene's first rasters) several page widths are tried and the one that packs into the
     /// fewest pages and then the least area is kept: the pages are filled, not a fixed size.</summary>
+    /// <summary>Tallest first, the widest of equal height first, else in the order given.</summary>
+    private static RasterKey[] TallestFirst(List<RasterKey> keys)
+    {
+        var sorted = new RasterKey[keys.Count];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = keys[i];
+        // A few dozen rasters: an insertion sort, written here so that nothing is compiled for it
+        // during the load.
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            RasterKey key = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && (sorted[j].Height < key.Height || sorted[j].Height == key.Height && sorted[j].Width < key.Width); j--)
+                sorted[j + 1] = sorted[j];
+            sorted[j + 1] = key;
+        }
+        return sorted;
+    }
+
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
-        List<RasterKey> sorted = [.. todo.OrderByDescending(k => k.Height).ThenByDescending(k => k.Width)];
+        RasterKey[] sorted = TallestFirst(todo);
         // Rasters are never wider than MaxSprite, so they always fit a page.
-        if (_packers.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
+        if (_pages.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         // Fewest pages first (each page more is a texture switch in the draw order), then the
         // least area; of equal ones the widest. The widths are tried side by side: each try
         // packs the whole load, and the load waits for the choice before its first page.
@@ -286,7 +311,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
         foreach ((List<Placed>? placed, List<ShelfPacker> pages) in tried)
         {
             if (placed is null) break;
-            (int, long) cost = (pages.Count, pages.Sum(p => (long)p.UsedWidth * p.UsedHeight));
+            long area = 0;
+            foreach (ShelfPacker p in pages) area += (long)p.UsedWidth * p.UsedHeight;
+            (int, long) cost = (pages.Count, area);
             if (cost.CompareTo(bestCost) >= 0) continue;
             (best, fresh, bestCost) = (placed, pages, cost);
         }
@@ -294,9 +321,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     /// <summary>Null when a raster is wider than <paramref name="width"/>.</summary>
-    private List<Placed>? Place(List<RasterKey> sorted, int width, out List<ShelfPacker> fresh)
+    private List<Placed>? Place(RasterKey[] sorted, int width, out List<ShelfPacker> fresh)
     {
-        var placed = new List<Placed>(sorted.Count);
+        var placed = new List<Placed>(sorted.Length);
         fresh = [];
         foreach (RasterKey key in sorted)
         {
@@ -319,8 +346,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     private bool TryPlaceOnPages(int w, int h, out int page, out int x, out int y)
     {
-        for (page = 0; page < _packers.Count; page++)
-            if (_packers[page].TryPlace(w, h, out x, out y)) return true;
+        for (page = 0; page < _pages.Count; page++)
+            if (_pages[page].Packer.TryPlace(w, h, out x, out y)) return true;
         x = y = 0;
         return false;
     }
@@ -346,15 +373,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _pages.Add(texture);
-        _packers.Add(packer);
+        _pages.Add(new Page(texture, packer));
     }
 
     private void Upload(Placed at, byte[] data, PixelBox solid)
     {
         RasterKey key = at.Key;
         fixed (byte* p = data)
-            Raylib.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
+            Raylib.UpdateTextureRec(_pages[at.Page].Texture, new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
         bool opaque = solid == new PixelBox(0, 0, key.Width, key.Height);
         _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid);
     }
@@ -375,24 +401,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
         int kept = 0;
         for (int p = 0; p < _pages.Count; p++)
         {
-            Texture2D page = _pages[p];
-            if (wantedArea[p] * 2 >= (long)page.Width * page.Height)
+            Page page = _pages[p];
+            if (wantedArea[p] * 2 >= (long)page.Texture.Width * page.Texture.Height)
             {
                 newIndex[p] = kept;
-                _pages[kept] = page;
-                _packers[kept] = _packers[p];
-                kept++;
+                _pages[kept++] = page;
             }
             else
             {
                 newIndex[p] = -1;
-                Raylib.UnloadTexture(page);
+                Raylib.UnloadTexture(page.Texture);
             }
         }
         if (kept == _pages.Count) return false;
         Version++;
         _pages.RemoveRange(kept, _pages.Count - kept);
-        _packers.RemoveRange(kept, _packers.Count - kept);
         foreach ((RasterKey key, Entry e) in _entries.ToArray())
         {
             if (newIndex[e.Page] < 0) _entries.Remove(key);
@@ -406,9 +429,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         Cancel();
         Version = Interlocked.Increment(ref s_versions);
-        foreach (Texture2D page in _pages) Raylib.UnloadTexture(page);
+        foreach (Page page in _pages) Raylib.UnloadTexture(page.Texture);
         _pages.Clear();
-        _packers.Clear();
         _entries.Clear();
     }
 
