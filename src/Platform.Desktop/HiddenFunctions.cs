@@ -22,15 +22,12 @@ internal static class HiddenFunctions
             if (path is null) return null;
             IntPtr lib = NativeLibrary.Load(path);
             IntPtr exported = NativeLibrary.GetExport(lib, export);
-            Dictionary<string, ulong> table = Symbols(File.ReadAllBytes(path), [export, .. names]);
-            if (!table.TryGetValue(export, out ulong exportValue)) return null;
-            long bias = (long)exported - (long)exportValue;
+            ulong[] values = Symbols(File.ReadAllBytes(path), [export, .. names]);
+            foreach (ulong value in values)
+                if (value == 0) return null;
+            long bias = (long)exported - (long)values[0];
             var found = new IntPtr[names.Length];
-            for (int i = 0; i < names.Length; i++)
-            {
-                if (!table.TryGetValue(names[i], out ulong value)) return null;
-                found[i] = (IntPtr)(bias + (long)value);
-            }
+            for (int i = 0; i < names.Length; i++) found[i] = (IntPtr)(bias + (long)values[i + 1]);
             return found;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException
@@ -51,10 +48,11 @@ internal static class HiddenFunctions
         return null;
     }
 
-    /// <summary>The values of the named function symbols in an ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> Symbols(byte[] elf, string[] wanted)
+    /// <summary>The values of the named function symbols in an ELF file's symbol table, in the
+    /// order of <paramref name="wanted"/>; 0 for one not found.</summary>
+    private static ulong[] Symbols(byte[] elf, string[] wanted)
     {
-        var found = new Dictionary<string, ulong>();
+        var found = new ulong[wanted.Length];
         ReadOnlySpan<byte> f = elf;
         // "\x7fELF", 64-bit, little-endian.
         if (f.Length < 64 || BinaryPrimitives.ReadUInt32LittleEndian(f) != 0x464C457F || f[4] != 2 || f[5] != 1) return found;
@@ -79,8 +77,8 @@ internal static class HiddenFunctions
                 if ((sym[4] & 0xF) != function) continue;
                 ReadOnlySpan<byte> name = f[(int)(stringsAt + BinaryPrimitives.ReadUInt32LittleEndian(sym))..];
                 name = name[..name.IndexOf((byte)0)];
-                foreach (string w in wanted)
-                    if (name.Length == w.Length && System.Text.Encoding.ASCII.GetString(name) == w)
+                for (int w = 0; w < wanted.Length; w++)
+                    if (name.Length == wanted[w].Length && System.Text.Encoding.ASCII.GetString(name) == wanted[w])
                         found[w] = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
             }
         }

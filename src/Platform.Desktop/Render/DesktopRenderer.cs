@@ -38,8 +38,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // Where each item hides what lies under it (empty for most).
     private PixelBox[] _solid = new PixelBox[256];
     private readonly List<int> _covers = [];
-    private readonly List<PixelBox> _coverBoxes = [];
-    private readonly List<PixelBox> _pieces = [];
+    private readonly BoxList _coverBoxes = new();
+    private readonly BoxList _pieces = new();
     private int _shownCount = -1;
     private int[] _match = new int[256];
     private (float Width, float Height, float Scale, uint Background, int AtlasVersion) _shownView;
@@ -517,7 +517,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 _covers.Add(i);
                 _coverBoxes.Add(_solid[i]);
             }
-        ReadOnlySpan<PixelBox> covers = CollectionsMarshal.AsSpan(_coverBoxes);
+        ReadOnlySpan<PixelBox> covers = _coverBoxes.Span;
         int over = 0, shown = 0;
         for (int i = 0; i < _list.Count; i++)
         {

@@ -10,7 +10,7 @@ public sealed class DirtyBoxes : IReadOnlyList<PixelBox>
 {
     public const int MaxBoxes = 8;
 
-    private readonly List<PixelBox> _boxes = [];
+    private readonly BoxList _boxes = new();
 
     public int Count => _boxes.Count;
     public PixelBox this[int i] => _boxes[i];
@@ -20,7 +20,7 @@ public sealed class DirtyBoxes : IReadOnlyList<PixelBox>
         get
         {
             long area = 0;
-            foreach (PixelBox b in _boxes) area += b.Area;
+            foreach (PixelBox b in _boxes.Span) area += b.Area;
             return area;
         }
     }

@@ -42,12 +42,11 @@ public readonly record struct RasterKey(string? File, int Width, int Height);
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly IComparer<DrawItem> s_byDrawOrder = Comparer<DrawItem>.Create(static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order)
-        : a.Index != b.Index ? a.Index.CompareTo(b.Index)
-        : a.Sub.CompareTo(b.Sub));
-
     private DrawItem[] _items = new DrawItem[256];
+    // The sort's work space: the items' places in draw order, and the items in that order.
+    private int[] _order = new int[256];
+    private int[] _merge = new int[256];
+    private DrawItem[] _sorted = new DrawItem[256];
     private int _count;
     private int _index;
     private World _world = null!;
@@ -68,7 +67,41 @@ public sealed class DrawList
         _index = 0;
         IReadOnlyList<SceneObject> roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], VisualPose.Identity);
-        Array.Sort(_items, 0, _count, s_byDrawOrder);
+        SortByDrawOrder();
+    }
+
+    private static bool Before(in DrawItem a, in DrawItem b) =>
+        a.Order != b.Order ? a.Order < b.Order
+        : a.Index != b.Index ? a.Index < b.Index
+        : a.Sub < b.Sub;
+
+    /// <summary>A merge sort of the items' places, then the items moved once: a sort of our own,
+    /// compiled with the game, where the runtime's sort of a struct of ours is compiled while
+    /// the first frame is drawn.</summary>
+    private void SortByDrawOrder()
+    {
+        if (_order.Length < _count)
+        {
+            _order = new int[_items.Length];
+            _merge = new int[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        for (int i = 0; i < _count; i++) _order[i] = i;
+        int[] from = _order, to = _merge;
+        for (int width = 1; width < _count; width *= 2)
+        {
+            for (int left = 0; left < _count; left += 2 * width)
+            {
+                int mid = Math.Min(left + width, _count), right = Math.Min(left + 2 * width, _count);
+                int a = left, b = mid, k = left;
+                while (a < mid && b < right) to[k++] = Before(_items[from[b]], _items[from[a]]) ? from[b++] : from[a++];
+                while (a < mid) to[k++] = from[a++];
+                while (b < right) to[k++] = from[b++];
+            }
+            (from, to) = (to, from);
+        }
+        for (int i = 0; i < _count; i++) _sorted[i] = _items[from[i]];
+        (_items, _sorted) = (_sorted, _items);
     }
 
     /// <summary>The raster a sprite needs at a camera scale: its size on screen at scale 1,

@@ -41,6 +41,28 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Many_things_in_mixed_orders_come_out_in_draw_order_every_frame()
+    {
+        // More than the list first holds, in orders that go up and down, with ties: every
+        // thing once, sorted by order and then hierarchy, the second build as the first.
+        var w = new World();
+        var expected = new List<(int Order, int Place, string Name)>();
+        for (int i = 0; i < 301; i++)
+        {
+            int order = i * 37 % 11 - 5;
+            Sprite(w, $"s{i}", order);
+            expected.Add((order, i, $"s{i}"));
+        }
+        string[] want = [.. expected.OrderBy(e => e.Order).ThenBy(e => e.Place).Select(e => e.Name)];
+        var list = new DrawList();
+        for (int build = 0; build < 2; build++)
+        {
+            list.Build(w, w.Camera.Scale);
+            Assert.Equal(want, Enumerable.Range(0, list.Count).Select(i => list[i].File!.Replace(".svg", "")));
+        }
+    }
+
+    [Fact]
     public void Order_matches_what_the_pointer_hits_first()
     {
         var w = new World();
