@@ -296,15 +296,16 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // Rasters are never wider than MaxSprite, so they always fit a page.
         if (_pages.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         // Fewest pages first (each page more is a texture switch in the draw order), then the
-        // least area; of equal ones the widest. The widths are tried side by side: each try
-        // packs the whole load, and the load waits for the choice before its first page.
+        // least area; of equal ones the widest. The load waits for the choice before its first
+        // page; the fifteen tries take about 1.5 ms one after another, where a parallel loop took
+        // 5 to 6 ms, most of it getting the loop going.
         int tries = (PageSize - 512) / 256 + 1;
         var tried = new (List<Placed>? Placed, List<ShelfPacker> Pages)[tries];
-        Parallel.For(0, tries, i =>
+        for (int i = 0; i < tries; i++)
         {
             List<Placed>? placed = Place(sorted, PageSize - i * 256, out List<ShelfPacker> pages);
             tried[i] = (placed, pages);
-        });
+        }
         List<Placed>? best = null;
         fresh = [];
         (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
