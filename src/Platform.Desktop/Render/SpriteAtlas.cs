@@ -41,7 +41,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly string _spritesDir;
     private readonly Action<string> _log;
     private readonly List<Page> _pages = [];
-    private readonly Dictionary<RasterKey, Entry> _entries = [];
+    private RasterTable _entries = new();
     private readonly HashSet<string> _failed = [];
     private Batch? _batch;
 
@@ -63,7 +63,8 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         long page = 0, used = 0;
         foreach (Page p in _pages) page += (long)p.Texture.Width * p.Texture.Height;
-        foreach (Entry e in _entries.Values) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
+        for (int slot = 0; slot < _entries.Slots; slot++)
+            if (_entries.At(slot, out _, out Entry e)) used += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
         string sizes = string.Join(", ", _pages.Select(p => $"{p.Texture.Width} x {p.Texture.Height}"));
         return FormattableString.Invariant($"{sizes}, {(page == 0 ? 0 : used * 100 / page)} % filled; pixel buffers of at most {RasterBuffersPeak / (1024.0 * 1024.0):0.0} MiB held at once");
     }
@@ -383,7 +384,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page].Texture, new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
         bool opaque = solid == new PixelBox(0, 0, key.Width, key.Height);
-        _entries[key] = new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid);
+        _entries.Set(key, new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid));
     }
 
     /// <summary>Lets go of every page on which the <paramref name="wanted"/> rasters fill less
@@ -396,8 +397,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // A batch being made has its places on the pages as they are.
         if (_pages.Count == 0 || Building) return false;
         var wantedArea = new long[_pages.Count];
-        foreach ((RasterKey key, Entry e) in _entries)
-            if (wanted.Contains(key)) wantedArea[e.Page] += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
+        for (int slot = 0; slot < _entries.Slots; slot++)
+            if (_entries.At(slot, out RasterKey key, out Entry e) && wanted.Contains(key))
+                wantedArea[e.Page] += (long)(e.Source.Width + 2) * (long)(e.Source.Height + 2);
         var newIndex = new int[_pages.Count];
         int kept = 0;
         for (int p = 0; p < _pages.Count; p++)
@@ -417,11 +419,10 @@ public sealed unsafe class SpriteAtlas : IDisposable
         if (kept == _pages.Count) return false;
         Version++;
         _pages.RemoveRange(kept, _pages.Count - kept);
-        foreach ((RasterKey key, Entry e) in _entries.ToArray())
-        {
-            if (newIndex[e.Page] < 0) _entries.Remove(key);
-            else _entries[key] = e with { Page = newIndex[e.Page] };
-        }
+        var entries = new RasterTable();
+        for (int slot = 0; slot < _entries.Slots; slot++)
+            if (_entries.At(slot, out RasterKey key, out Entry e) && newIndex[e.Page] >= 0) entries.Set(key, e with { Page = newIndex[e.Page] });
+        _entries = entries;
         return true;
     }
 
