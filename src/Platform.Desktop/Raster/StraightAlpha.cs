@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using SkiaSharp;
@@ -55,6 +56,10 @@ public static class StraightAlpha
 
     /// <summary>Converts <paramref name="width"/> x <paramref name="height"/> pixels in rows
     /// of <paramref name="rowBytes"/> bytes; the bytes past each row's pixels are left alone.</summary>
+    // Its vectors depend on the machine, so no code is made for it ahead of time: compiled
+    // at its best at once, rather than first as the slow code the runtime starts a method with,
+    // which a load's first rasters then ran.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Convert(Span<byte> pixels, int width, int height, int rowBytes)
     {
         byte[] table = s_table.Value;

@@ -159,4 +159,23 @@ public class InputQueueTests
         Assert.Equal([InputEventKind.Release], input.StepEvents.Select(e => e.Kind));
         Assert.Equal(0, timed.Count);
     }
+
+    [Fact]
+    public void A_long_quick_drag_between_two_steps_arrives_whole_and_in_order()
+    {
+        // Some moves taken first, so the queue wraps round before it has to grow: 300 moves
+        // wait at once, far more than it first holds.
+        var timed = new TimedInput();
+        var input = new PointerInput();
+        timed.Add(0.001, new InputEvent(InputEventKind.Press, 0f, 0f));
+        for (int i = 1; i <= 40; i++) timed.Add(0.001 + i * 1e-5, new InputEvent(InputEventKind.Move, i, 0f));
+        timed.DeliverUpTo(0.002, input);
+        input.BeginFrame();
+        for (int i = 41; i <= 340; i++) timed.Add(0.01 + i * 1e-5, new InputEvent(InputEventKind.Move, i, 0f));
+        Assert.Equal(300, timed.Count);
+        timed.DeliverUpTo(1.0, input);
+        input.BeginFrame();
+        Assert.Equal(Enumerable.Range(41, 300).Select(i => (float)i), input.StepEvents.Select(e => e.X));
+        Assert.Equal(0, timed.Count);
+    }
 }
