@@ -273,24 +273,6 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// then on new ones, each made only as wide and tall as it needs. On an empty atlas (a
     /// scene's first rasters) several page widths are tried and the one that packs into the
     /// fewest pages and then the least area is kept: the pages are filled, not a fixed size.</summary>
-    /// <summary>Tallest first, the widest of equal height first, else in the order given.</summary>
-    private static RasterKey[] TallestFirst(List<RasterKey> keys)
-    {
-        var sorted = new RasterKey[keys.Count];
-        for (int i = 0; i < sorted.Length; i++) sorted[i] = keys[i];
-        // A few dozen rasters: an insertion sort, written here so that nothing is compiled for it
-        // during the load.
-        for (int i = 1; i < sorted.Length; i++)
-        {
-            RasterKey key = sorted[i];
-            int j = i - 1;
-            for (; j >= 0 && (sorted[j].Height < key.Height || sorted[j].Height == key.Height && sorted[j].Width < key.Width); j--)
-                sorted[j + 1] = sorted[j];
-            sorted[j + 1] = key;
-        }
-        return sorted;
-    }
-
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
         RasterKey[] sorted = TallestFirst(todo);
@@ -309,15 +291,15 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
         List<Placed>? best = null;
         fresh = [];
-        (int Pages, long Area) bestCost = (int.MaxValue, long.MaxValue);
+        int fewestPages = int.MaxValue;
+        long leastArea = long.MaxValue;
         foreach ((List<Placed>? placed, List<ShelfPacker> pages) in tried)
         {
             if (placed is null) break;
             long area = 0;
             foreach (ShelfPacker p in pages) area += (long)p.UsedWidth * p.UsedHeight;
-            (int, long) cost = (pages.Count, area);
-            if (cost.CompareTo(bestCost) >= 0) continue;
-            (best, fresh, bestCost) = (placed, pages, cost);
+            if (pages.Count > fewestPages || pages.Count == fewestPages && area >= leastArea) continue;
+            (best, fresh, fewestPages, leastArea) = (placed, pages, pages.Count, area);
         }
         return best!;
     }
@@ -344,6 +326,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
             placed.Add(new Placed(key, _pages.Count + fresh.Count - 1, x, y));
         }
         return placed;
+    }
+
+    /// <summary>Tallest first, the widest of equal height first, else in the order given.</summary>
+    private static RasterKey[] TallestFirst(List<RasterKey> keys)
+    {
+        var sorted = new RasterKey[keys.Count];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = keys[i];
+        // A few dozen rasters: an insertion sort, written here so that nothing is compiled for it
+        // during the load.
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            RasterKey key = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && (sorted[j].Height < key.Height || sorted[j].Height == key.Height && sorted[j].Width < key.Width); j--)
+                sorted[j + 1] = sorted[j];
+            sorted[j + 1] = key;
+        }
+        return sorted;
     }
 
     private bool TryPlaceOnPages(int w, int h, out int page, out int x, out int y)
