@@ -143,17 +143,31 @@ public sealed class TweenRunner
             Apply(r, new Vec3(a.X + (b.X - a.X) * e, a.Y + (b.Y - a.Y) * e, a.Z + (b.Z - a.Z) * e));
     }
 
+    // How far below 0 and above 1 each ease goes on its way, found once.
+    private static readonly (float Low, float High)[] s_easeReach = EaseReach();
+
+    private static (float Low, float High)[] EaseReach()
+    {
+        var reach = new (float Low, float High)[(int)EaseType.EaseOutExpo + 1];
+        for (int ease = 0; ease < reach.Length; ease++)
+        {
+            float low = 0f, high = 1f;
+            for (int i = 1; i < 32; i++)
+            {
+                float e = Ease.Evaluate((EaseType)ease, i / 32f);
+                low = MathF.Min(low, e);
+                high = MathF.Max(high, e);
+            }
+            reach[ease] = (low, high);
+        }
+        return reach;
+    }
+
     /// <summary>The smallest and the largest scale a tween between these passes: a back ease
     /// swells past its end (or, going in, past its start) before it settles.</summary>
     private static (float Smallest, float Largest) Reach(Vec3 from, Vec3 to, EaseType ease)
     {
-        float low = 0f, high = 1f;
-        for (int i = 1; i < 32; i++)
-        {
-            float e = Ease.Evaluate(ease, i / 32f);
-            low = MathF.Min(low, e);
-            high = MathF.Max(high, e);
-        }
+        (float low, float high) = s_easeReach[(int)ease];
         float smallest = float.MaxValue, largest = 0f;
         Span<float> ends = [from.X + (to.X - from.X) * low, from.X + (to.X - from.X) * high, from.Y + (to.Y - from.Y) * low, from.Y + (to.Y - from.Y) * high];
         for (int axis = 0; axis < 4; axis += 2)

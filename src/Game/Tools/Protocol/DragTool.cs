@@ -62,9 +62,6 @@ public abstract class DragTool : Behaviour
         if (PulsesSmall) SmallPulse(); else LargePulse();
     }
 
-    // Inactive tools are awoken with the scene too, before its pictures are made.
-    public override void Awake() => gameObject.ScaledUpTo = Pulse.Largest;
-
     public override void Start() => OnToolStart();
 
     public override void OnPointerDown()
