@@ -86,7 +86,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public void Add(IReadOnlyCollection<RasterKey> keys)
     {
         if (Building) throw new InvalidOperationException("the atlas is already making rasters");
-        Start(keys, Environment.ProcessorCount);
+        Start(keys, Environment.ProcessorCount, LoadPrefaultFrom);
         Pump(double.PositiveInfinity);
     }
 
@@ -101,7 +101,9 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// threads; <see cref="Pump"/> puts them on the pages, on the thread that owns the GL.
     /// The pages are laid out as <see cref="Add"/> lays them out: where a sprite lies on its
     /// page, and the page's size, change the last bit of a few pixels at its edges.</summary>
-    public void Start(IReadOnlyCollection<RasterKey> keys, int threads)
+    public void Start(IReadOnlyCollection<RasterKey> keys, int threads) => Start(keys, threads, PrefaultFrom);
+
+    private void Start(IReadOnlyCollection<RasterKey> keys, int threads, long prefaultFrom)
     {
         if (Building) throw new InvalidOperationException("the atlas is already making rasters");
         var todo = new List<RasterKey>();
@@ -119,7 +121,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         Batch batch = _batch;
         long pageBytes = 0;
         foreach (ShelfPacker packer in fresh) pageBytes += PageBytes(packer);
-        if (pageBytes >= PrefaultFrom) batch.Memory = NativeHeap.Prefaulted.Start(pageBytes);
+        if (pageBytes >= prefaultFrom) batch.Memory = NativeHeap.Prefaulted.Start(pageBytes);
         batch.Drawing = Task.Run(() =>
         {
             try
@@ -356,6 +358,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     // Smaller fresh pages fault in quickly enough on the game thread.
     private const long PrefaultFrom = 4 << 20;
+
+    // A load waits for its rasters anyway, and the game thread faults in its pages while they
+    // are drawn: at 1920 x 1080 a room's 65 MB in 30-40 ms, against 70 ms of rasters. Making
+    // them present on other threads there only holds the rasters back: it takes the pool's
+    // threads and the process's memory map from them as the load begins (the load 10-25 ms
+    // slower). The pages of a load at 3840 x 2160, four times as big, take the game thread
+    // longer than the rasters take, and are still made present beside it.
+    private const long LoadPrefaultFrom = 128 << 20;
 
     // What a page takes in the GL's memory: the software GL lays a texture out in tiles of 64
     // pixels, and the heap adds a little to each block.
