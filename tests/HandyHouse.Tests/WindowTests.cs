@@ -198,4 +198,63 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
         Assert.Equal(fresh.Bytes, after.Bytes);
     }
+
+    /// <summary>A white wheel with one red spoke, turning: whichever way it is turned it fills
+    /// the same circle, and a spoke left where it was would show.</summary>
+    private (string Output, string Shot) Wheel(int frames)
+    {
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "wheel.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="48" fill="#ffffff"/><rect x="46" y="4" width="8" height="46" fill="#ff0000"/></svg>""");
+        string shot = Path.Combine(_t.Root, $"wheel {frames}.png");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", "spin",
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot],
+            output, errors, w => w.Scenes.Register("spin", world =>
+            {
+                Animator spin = TestContent.Square(world, "wheel", "wheel", 0f, 0f, 4f, 0).AddComponent<Animator>();
+                spin.Motion = "spin";
+                spin.Speed = 0.3f;
+            }));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+        return (output.ToString(), shot);
+    }
+
+    /// <summary>The directions (degrees, y down) from the window's middle of the red pixels in
+    /// the outer half of the wheel, where the spoke is narrow.</summary>
+    private static List<double> SpokeDirections(string shot)
+    {
+        using SKBitmap png = SKBitmap.Decode(shot);
+        var directions = new List<double>();
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                double dx = x + 0.5 - png.Width / 2.0, dy = y + 0.5 - png.Height / 2.0;
+                if (dx * dx + dy * dy > 80 * 80 && png.GetPixel(x, y) is { Red: > 200, Green: < 60, Blue: < 60 })
+                    directions.Add(Math.Atan2(dy, dx) * 180 / Math.PI);
+            }
+        return directions;
+    }
+
+    [Fact]
+    public void A_turning_wheel_redraws_only_the_circle_it_fills_and_leaves_no_spoke_behind()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        (string output, string shot) = Wheel(60);
+        // 4 units at 72 pixels a unit: a circle 277 pixels across, redrawn in a box of at most
+        // 300 x 300 a frame after the first, which is drawn whole. The square it is drawn from
+        // sweeps up to 412 x 412 as it turns.
+        string drawn = output.Split('\n').Single(l => l.StartsWith("frames drawn:", StringComparison.Ordinal));
+        double share = double.Parse(System.Text.RegularExpressions.Regex.Match(drawn, @"([0-9.]+) % of the window").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double most = (100.0 + 59 * 300.0 * 300.0 / (1280 * 720) * 100.0) / 60;
+        Assert.True(share <= most, $"{share} % of the window redrawn a frame, more than {most:0.0}");
+        // One spoke, all of it turned to where the wheel is now: no piece of it left behind at
+        // the angles it went through (it turns 108 degrees).
+        List<double> spoke = SpokeDirections(shot);
+        Assert.NotEmpty(spoke);
+        double mean = Math.Atan2(spoke.Sum(d => Math.Sin(d * Math.PI / 180)), spoke.Sum(d => Math.Cos(d * Math.PI / 180))) * 180 / Math.PI;
+        double widest = spoke.Max(d => Math.Abs((d - mean + 540) % 360 - 180));
+        Assert.True(widest < 12, $"red {widest:0} degrees away from the spoke at {mean:0}");
+        Assert.True(Math.Abs((mean + 90 + 540) % 360 - 180) > 45, $"the spoke at {mean:0} degrees has not turned");
+    }
 }

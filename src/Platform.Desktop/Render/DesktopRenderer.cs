@@ -462,7 +462,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Each item's box on screen in whole pixels, a pixel wider all round than what
-    /// it can touch (a rotated sprite's corners, the smoothing at its edges).</summary>
+    /// it can touch (a turned sprite's corners, or the circle its raster paints within if that
+    /// is smaller; the smoothing at its edges).</summary>
     private void MeasureItems(float ppu, float halfW, float halfH)
     {
         if (_boxes.Length < _list.Count)
@@ -491,6 +492,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             float rad = item.Degrees * MathF.PI / 180f;
             float c = MathF.Abs(MathF.Cos(rad)), sn = MathF.Abs(MathF.Sin(rad));
             float ex = (c * w + sn * h) / 2f + 2f, ey = (sn * w + c * h) / 2f + 2f;
+            if (item.Degrees != 0f && item.Kind != DrawKind.Text && _atlas.TryGet(item.Key, out SpriteAtlas.Entry entry))
+            {
+                // Turned, it paints nothing farther from its middle than its raster does; the
+                // filtering reaches one of the raster's pixels farther.
+                float reach = (entry.Reach + 1f) * MathF.Max(w / entry.Source.Width, h / entry.Source.Height) + 2f;
+                ex = MathF.Min(ex, reach);
+                ey = MathF.Min(ey, reach);
+            }
             _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
             _solid[i] = SolidOnScreen(item, sx, sy, w, h);
         }

@@ -26,13 +26,15 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     /// <summary>Where a raster lies; opaque when every one of its pixels is. <paramref name="Solid"/>:
     /// a box of its pixels (from its top left corner) all opaque, empty if none is known.</summary>
-    public readonly record struct Entry(int Page, Rectangle Source, bool Opaque, PixelBox Solid = default);
+    /// <param name="Reach">How far from its middle the raster paints anything, in its pixels
+    /// (<see cref="RasterReach"/>).</param>
+    public readonly record struct Entry(int Page, Rectangle Source, bool Opaque, PixelBox Solid = default, float Reach = float.PositiveInfinity);
 
     // Classes, not structs: the queues and lists of a load then run the runtime's own compiled
     // code instead of having theirs compiled during the load.
     private sealed record Placed(RasterKey Key, int Page, int X, int Y);
 
-    private sealed record Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default);
+    private sealed record Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default, float Reach = float.PositiveInfinity);
 
     /// <summary>A texture and what is placed on it.</summary>
     private sealed record Page(Texture2D Texture, ShelfPacker Packer);
@@ -198,7 +200,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
             else
             {
-                Upload(batch.Placed[d.Item], d.Pixels, d.Solid);
+                Upload(batch.Placed[d.Item], d.Pixels, d.Solid, d.Reach);
                 batch.Work.Return(d.Pixels);
             }
             if (!TimeLeft()) return false;
@@ -262,7 +264,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             Span<byte> inside = framed[(stride + 4)..];
             if (key.File is null) Disc(key.Width, inside, stride);
             else _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height, inside, stride);
-            return new Drawn(item, pixels, null, SolidBox.Find(inside, key.Width, key.Height, stride));
+            return new Drawn(item, pixels, null, SolidBox.Find(inside, key.Width, key.Height, stride), RasterReach.Find(inside, key.Width, key.Height, stride));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -388,13 +390,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
         _pages.Add(new Page(texture, packer));
     }
 
-    private void Upload(Placed at, byte[] data, PixelBox solid)
+    private void Upload(Placed at, byte[] data, PixelBox solid, float reach)
     {
         RasterKey key = at.Key;
         fixed (byte* p = data)
             Raylib.UpdateTextureRec(_pages[at.Page].Texture, new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
         bool opaque = solid == new PixelBox(0, 0, key.Width, key.Height);
-        _entries.Set(key, new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid));
+        _entries.Set(key, new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid, reach));
     }
 
     /// <summary>Lets go of every page on which the <paramref name="wanted"/> rasters fill less
