@@ -364,7 +364,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // A load waits for its rasters anyway, and the game thread faults in its pages while they
     // are drawn: at 1920 x 1080 a room's 65 MB in 30-40 ms, against 70 ms of rasters. Making
     // them present on other threads there only holds the rasters back: it takes the pool's
-    // threads and the process's memory map from them as the load begins (the load 10-25 ms
+    // threads and the process's memory map from them as the load begins (the load 5-25 ms
     // slower). The pages of a load at 3840 x 2160, four times as big, take the game thread
     // longer than the rasters take, and are still made present beside it.
     private const long LoadPrefaultFrom = 128 << 20;
