@@ -156,12 +156,17 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// stand, or with the sizes the game will give them (<paramref name="rescaled"/>).</summary>
     private HashSet<RasterKey> Wanted(World world, float scale, bool rescaled)
     {
-        _wanted.Clear();
-        _wantScale = scale;
-        _wantRescaled = rescaled;
+        StartWanted(scale, rescaled);
         _wanted.Add(new RasterKey(null, SpriteAtlas.DiscSize, SpriteAtlas.DiscSize));
         foreach (SceneObject root in world.Roots) Want(root, 1f, 1f);
         return _wanted;
+    }
+
+    private void StartWanted(float scale, bool rescaled)
+    {
+        _wanted.Clear();
+        _wantScale = scale;
+        _wantRescaled = rescaled;
     }
 
     /// <summary>The GL library frees a deleted texture only once no draw refers to it, and the
@@ -234,9 +239,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         else if (_growing.Count > 0)
         {
-            _wanted.Clear();
-            _wantScale = _rasterScale;
-            _wantRescaled = true;
+            StartWanted(_rasterScale, rescaled: true);
             foreach (SceneObject obj in _growing)
             {
                 if (obj.IsRemoved) continue;
