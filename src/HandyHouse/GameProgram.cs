@@ -126,7 +126,7 @@ public static class GameProgram
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();
-                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write)
+                _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write, new FlatSvg().IsFlat)
                 {
                     AfterRasters = pictures.Clear,
                     // A screenshot reads the frame being drawn, so every frame is drawn.

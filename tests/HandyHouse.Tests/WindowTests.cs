@@ -199,6 +199,53 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(fresh.Bytes, after.Bytes);
     }
 
+    [Fact]
+    public void A_layer_of_one_colour_is_drawn_from_a_few_pixels_and_looks_as_one_drawn_at_its_full_size()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        const string Layer = """<rect x="0" y="0" width="1778" height="1000" fill="#0d1326" fill-opacity="0.6"/>""";
+        const string Svg = """<svg xmlns="http://www.w3.org/2000/svg" width="1778" height="1000" viewBox="0 0 1778 1000">""";
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "layer.svg"), $"{Svg}{Layer}</svg>");
+        // The same layer in a group is not taken for one colour: drawn at its full size.
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "grouped layer.svg"), $"{Svg}<g>{Layer}</g></svg>");
+
+        (string Output, byte[] Pixels) Run(string layer)
+        {
+            string shot = Path.Combine(_t.Root, layer + ".png");
+            var output = new StringWriter();
+            var errors = new StringWriter();
+            // Nothing else on the page: where another picture lies on it moves the last bit of
+            // a few of its edge pixels.
+            int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", "dim",
+                "--frames", "3", "--screenshot", shot], output, errors, w => w.Scenes.Register("dim", world =>
+                {
+                    // A little bigger than the window, as a dark layer over a room is.
+                    SceneObject dim = world.CreateObject("dim");
+                    SpriteRenderer sr = dim.AddComponent<SpriteRenderer>();
+                    sr.Sprite = new Sprite(layer + ".svg", 17.8f, 10.01f);
+                    sr.SortingOrder = 2;
+                }));
+            Assert.Equal((0, ""), (exit, errors.ToString()));
+            using SKBitmap png = SKBitmap.Decode(shot);
+            return (output.ToString(), png.Bytes);
+        }
+
+        static long PageArea(string output)
+        {
+            string line = output.Split('\n').Single(l => l.StartsWith("texture switches:", StringComparison.Ordinal));
+            return System.Text.RegularExpressions.Regex.Matches(line, @"(\d+) x (\d+)")
+                .Sum(m => long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * long.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        (string flatOutput, byte[] flat) = Run("layer");
+        (string fullOutput, byte[] full) = Run("grouped layer");
+        Assert.Equal(full, flat);
+        // The full-size layer is 1284 x 723 pixels on its page, framed, the flat one 6 x 6; the
+        // particles' disc, 66 x 66, shares the page.
+        (long withFlat, long withFull) = (PageArea(flatOutput), PageArea(fullOutput));
+        Assert.True(withFlat < 80 * 70 && withFull > 1284 * 723, $"pages of {withFlat} pixels with the flat layer, {withFull} with the full one");
+    }
+
     /// <summary>A white wheel with one red spoke, turning: whichever way it is turned it fills
     /// the same circle, and a spoke left where it was would show.</summary>
     private (string Output, string Shot) Wheel(int frames)

@@ -72,9 +72,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // The scene's pictures are made; those for the sizes the game will give its objects are next.
     private bool _aheadOfScene;
 
-    public DesktopRenderer(string spritesDir, RasterWriter rasterize, Action<string> log)
+    /// <param name="isFlat">Whether the SVG file at a path is one colour all over (a dark layer):
+    /// such a sprite is drawn from a few pixels stretched over its place.</param>
+    public DesktopRenderer(string spritesDir, RasterWriter rasterize, Action<string> log, Func<string, bool>? isFlat = null)
     {
-        _atlas = new SpriteAtlas(spritesDir, rasterize, log);
+        _atlas = new SpriteAtlas(spritesDir, rasterize, log, isFlat: isFlat);
         _spritesDir = spritesDir;
         _rasterize = rasterize;
         _log = log;
@@ -499,7 +501,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             {
                 // Turned, it paints nothing farther from its middle than its raster does; the
                 // filtering reaches one of the raster's pixels farther.
-                float reach = (entry.Reach + 1f) * MathF.Max(w / entry.Source.Width, h / entry.Source.Height) + 2f;
+                float reach = (entry.Reach + 1f) * MathF.Max(w / item.Key.Width, h / item.Key.Height) + 2f;
                 ex = MathF.Min(ex, reach);
                 ey = MathF.Min(ey, reach);
             }
@@ -591,12 +593,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || ToByte(item.Color.A) != 255) return PixelBox.Empty;
         if (!_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || entry.Solid.IsEmpty) return PixelBox.Empty;
         PixelBox solid = entry.Solid;
-        float kx = w / entry.Source.Width, ky = h / entry.Source.Height;
+        float kx = w / item.Key.Width, ky = h / item.Key.Height;
         float left = sx - w / 2f, top = sy - h / 2f;
-        float l = item.Width < 0f ? left + (entry.Source.Width - solid.Right) * kx : left + solid.Left * kx;
-        float r = item.Width < 0f ? left + (entry.Source.Width - solid.Left) * kx : left + solid.Right * kx;
-        float t = item.Height < 0f ? top + (entry.Source.Height - solid.Bottom) * ky : top + solid.Top * ky;
-        float b = item.Height < 0f ? top + (entry.Source.Height - solid.Top) * ky : top + solid.Bottom * ky;
+        float l = item.Width < 0f ? left + (item.Key.Width - solid.Right) * kx : left + solid.Left * kx;
+        float r = item.Width < 0f ? left + (item.Key.Width - solid.Left) * kx : left + solid.Right * kx;
+        float t = item.Height < 0f ? top + (item.Key.Height - solid.Bottom) * ky : top + solid.Top * ky;
+        float b = item.Height < 0f ? top + (item.Key.Height - solid.Top) * ky : top + solid.Bottom * ky;
         float margin = MathF.Max(kx, ky) + 1f;
         var box = new PixelBox((int)MathF.Ceiling(l + margin), (int)MathF.Ceiling(t + margin), (int)MathF.Floor(r - margin), (int)MathF.Floor(b - margin));
         return box.IsEmpty ? PixelBox.Empty : box;
@@ -633,7 +635,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             if (item.Kind != DrawKind.Sprite || item.Degrees != 0f || item.Width <= 0f || item.Height <= 0f) continue;
             if (ToByte(item.Color.A) != 255 || !_atlas.TryGet(item.Key, out SpriteAtlas.Entry entry) || !entry.Opaque) continue;
             float w = item.Width * ppu, h = item.Height * ppu;
-            if (entry.Source.Width < w || entry.Source.Height < h) continue;
+            if (item.Key.Width < w || item.Key.Height < h) continue;
             float sx = halfW + item.X * ppu, sy = halfH - item.Y * ppu;
             if (sx - w / 2f <= 0f && sx + w / 2f >= screenW && sy - h / 2f <= 0f && sy + h / 2f >= screenH) return i;
         }

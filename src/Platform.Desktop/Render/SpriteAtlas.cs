@@ -24,15 +24,27 @@ public sealed unsafe class SpriteAtlas : IDisposable
     // another however many cores there were; a room at 1280 x 720 holds less than this.
     private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
 
-    /// <summary>Where a raster lies; opaque when every one of its pixels is. <paramref name="Solid"/>:
-    /// a box of its pixels (from its top left corner) all opaque, empty if none is known.</summary>
+    // A sprite of one colour all over is drawn this big, whatever its size on screen, and the
+    // middle of it stretched over its place: the filtering there only ever reads the colour.
+    private const int FlatSide = 4;
+
+    /// <summary>Where a raster lies; opaque when every one of its pixels is. <paramref name="Source"/>:
+    /// what is drawn from its page, the raster's size but for a flat one, whose few pixels are
+    /// stretched over its key's size. <paramref name="Solid"/>: a box of the key's pixels (from
+    /// its top left corner) all opaque, empty if none is known.</summary>
     /// <param name="Reach">How far from its middle the raster paints anything, in its pixels
     /// (<see cref="RasterReach"/>).</param>
     public readonly record struct Entry(int Page, Rectangle Source, bool Opaque, PixelBox Solid = default, float Reach = float.PositiveInfinity);
 
     // Classes, not structs: the queues and lists of a load then run the runtime's own compiled
     // code instead of having theirs compiled during the load.
-    private sealed record Placed(RasterKey Key, int Page, int X, int Y);
+    /// <summary>Where a raster goes; <paramref name="Flat"/>: a sprite of one colour all over,
+    /// drawn <see cref="FlatSide"/> pixels square.</summary>
+    private sealed record Placed(RasterKey Key, int Page, int X, int Y, bool Flat)
+    {
+        public int Width => Flat ? FlatSide : Key.Width;
+        public int Height => Flat ? FlatSide : Key.Height;
+    }
 
     private sealed record Drawn(int Item, byte[]? Pixels, string? Error, PixelBox Solid = default, float Reach = float.PositiveInfinity);
 
@@ -45,15 +57,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
     private readonly List<Page> _pages = [];
     private RasterTable _entries = new();
     private readonly HashSet<string> _failed = [];
+    private readonly Func<string, bool>? _isFlat;
     private Batch? _batch;
 
     /// <param name="after">The atlas this one takes the place of: the sprites that could not
     /// be drawn there are not tried (and reported) again.</param>
-    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log, SpriteAtlas? after = null)
+    /// <param name="isFlat">Whether the SVG file at a path is one colour all over, at every size
+    /// (say yes only where that is certain); null: none is.</param>
+    public SpriteAtlas(string spritesDir, RasterWriter rasterize, Action<string> log, SpriteAtlas? after = null, Func<string, bool>? isFlat = null)
     {
         _spritesDir = spritesDir;
         _rasterize = rasterize;
         _log = log;
+        _isFlat = isFlat ?? after?._isFlat;
         if (after is not null) _failed.UnionWith(after._failed);
     }
 
@@ -118,7 +134,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
         var sizes = new int[placed.Count];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = (placed[i].Key.Width + 2) * (placed[i].Key.Height + 2) * 4;
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (placed[i].Width + 2) * (placed[i].Height + 2) * 4;
         _batch = new Batch(placed, fresh, new RasterWork(sizes, Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
         Batch batch = _batch;
         long pageBytes = 0;
@@ -135,7 +151,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
                         Drawn d;
                         try
                         {
-                            d = Draw(i, batch.Placed[i].Key, buffer, batch.Work);
+                            d = Draw(i, batch.Placed[i], buffer, batch.Work);
                         }
                         catch
                         {
@@ -248,23 +264,28 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>The raster inside a clear one-pixel frame: filtering at a sprite's edge then
     /// blends with clear pixels, never with its neighbour on the page (or whatever an unwritten
     /// page holds).</summary>
-    private Drawn Draw(int item, RasterKey key, byte[] pixels, RasterWork work)
+    private Drawn Draw(int item, Placed at, byte[] pixels, RasterWork work)
     {
-        int stride = (key.Width + 2) * 4, size = stride * (key.Height + 2);
+        RasterKey key = at.Key;
+        int width = at.Width, height = at.Height;
+        int stride = (width + 2) * 4, size = stride * (height + 2);
         try
         {
             Span<byte> framed = pixels.AsSpan(0, size);
             framed[..stride].Clear();
             framed[^stride..].Clear();
-            for (int row = 1; row <= key.Height; row++)
+            for (int row = 1; row <= height; row++)
             {
                 framed.Slice(row * stride, 4).Clear();
                 framed.Slice(row * stride + stride - 4, 4).Clear();
             }
             Span<byte> inside = framed[(stride + 4)..];
-            if (key.File is null) Disc(key.Width, inside, stride);
-            else _rasterize(Path.Combine(_spritesDir, key.File), key.Width, key.Height, inside, stride);
-            return new Drawn(item, pixels, null, SolidBox.Find(inside, key.Width, key.Height, stride), RasterReach.Find(inside, key.Width, key.Height, stride));
+            if (key.File is null) Disc(width, inside, stride);
+            else _rasterize(Path.Combine(_spritesDir, key.File), width, height, inside, stride);
+            // A flat sprite's boxes are those of its place: all of it, or none where the colour
+            // lets what is under it through.
+            if (at.Flat) return new Drawn(item, pixels, null, inside[3] == 255 ? new PixelBox(0, 0, key.Width, key.Height) : PixelBox.Empty);
+            return new Drawn(item, pixels, null, SolidBox.Find(inside, width, height, stride), RasterReach.Find(inside, width, height, stride));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -279,7 +300,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// fewest pages and then the least area is kept: the pages are filled, not a fixed size.</summary>
     private List<Placed> Place(List<RasterKey> todo, out List<ShelfPacker> fresh)
     {
-        RasterKey[] sorted = TallestFirst(todo);
+        Placed[] sorted = TallestFirst(todo);
         // Rasters are never wider than MaxSprite, so they always fit a page.
         if (_pages.Count > 0) return Place(sorted, PageSize, out fresh) ?? throw new InvalidOperationException("a raster wider than a page");
         // Fewest pages first (each page more is a texture switch in the draw order), then the
@@ -309,17 +330,17 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     /// <summary>Null when a raster is wider than <paramref name="width"/>.</summary>
-    private List<Placed>? Place(RasterKey[] sorted, int width, out List<ShelfPacker> fresh)
+    private List<Placed>? Place(Placed[] sorted, int width, out List<ShelfPacker> fresh)
     {
         var placed = new List<Placed>(sorted.Length);
         fresh = [];
-        foreach (RasterKey key in sorted)
+        foreach (Placed want in sorted)
         {
-            int w = key.Width + 2, h = key.Height + 2;
+            int w = want.Width + 2, h = want.Height + 2;
             if (w > width) return null;
             if (TryPlaceOnPages(w, h, out int page, out int x, out int y))
             {
-                placed.Add(new Placed(key, page, x, y));
+                placed.Add(want with { Page = page, X = x, Y = y });
                 continue;
             }
             if (fresh.Count == 0 || !fresh[^1].TryPlace(w, h, out x, out y))
@@ -327,25 +348,30 @@ public sealed unsafe class SpriteAtlas : IDisposable
                 fresh.Add(new ShelfPacker(width, PageSize));
                 fresh[^1].TryPlace(w, h, out x, out y);
             }
-            placed.Add(new Placed(key, _pages.Count + fresh.Count - 1, x, y));
+            placed.Add(want with { Page = _pages.Count + fresh.Count - 1, X = x, Y = y });
         }
         return placed;
     }
 
-    /// <summary>Tallest first, the widest of equal height first, else in the order given.</summary>
-    private static RasterKey[] TallestFirst(List<RasterKey> keys)
+    /// <summary>The rasters to place, tallest first, the widest of equal height first, else in
+    /// the order given.</summary>
+    private Placed[] TallestFirst(List<RasterKey> keys)
     {
-        var sorted = new RasterKey[keys.Count];
-        for (int i = 0; i < sorted.Length; i++) sorted[i] = keys[i];
+        var sorted = new Placed[keys.Count];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            RasterKey key = keys[i];
+            sorted[i] = new Placed(key, -1, 0, 0, key.File is not null && _isFlat is not null && _isFlat(Path.Combine(_spritesDir, key.File)));
+        }
         // A few dozen rasters: an insertion sort, written here so that nothing is compiled for it
         // during the load.
         for (int i = 1; i < sorted.Length; i++)
         {
-            RasterKey key = sorted[i];
+            Placed want = sorted[i];
             int j = i - 1;
-            for (; j >= 0 && (sorted[j].Height < key.Height || sorted[j].Height == key.Height && sorted[j].Width < key.Width); j--)
+            for (; j >= 0 && (sorted[j].Height < want.Height || sorted[j].Height == want.Height && sorted[j].Width < want.Width); j--)
                 sorted[j + 1] = sorted[j];
-            sorted[j + 1] = key;
+            sorted[j + 1] = want;
         }
         return sorted;
     }
@@ -394,9 +420,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         RasterKey key = at.Key;
         fixed (byte* p = data)
-            Raylib.UpdateTextureRec(_pages[at.Page].Texture, new Rectangle(at.X, at.Y, key.Width + 2, key.Height + 2), p);
+            Raylib.UpdateTextureRec(_pages[at.Page].Texture, new Rectangle(at.X, at.Y, at.Width + 2, at.Height + 2), p);
         bool opaque = solid == new PixelBox(0, 0, key.Width, key.Height);
-        _entries.Set(key, new Entry(at.Page, new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height), opaque, solid, reach));
+        // A flat raster is drawn from its middle, a pixel in from each of its edges: a sample
+        // anywhere in it mixes its own pixels only, never the clear frame around it.
+        Rectangle source = at.Flat
+            ? new Rectangle(at.X + 2, at.Y + 2, FlatSide - 2, FlatSide - 2)
+            : new Rectangle(at.X + 1, at.Y + 1, key.Width, key.Height);
+        _entries.Set(key, new Entry(at.Page, source, opaque, solid, reach));
     }
 
     /// <summary>Lets go of every page on which the <paramref name="wanted"/> rasters fill less
