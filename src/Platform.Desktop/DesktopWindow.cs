@@ -40,6 +40,7 @@ public sealed class DesktopWindow : IDisposable
     {
         // The GL keeps its textures in the C heap: set how it gives them back before any is made.
         NativeHeap.GiveBackLargeBlocks();
+        SoftwareGlThreads.Limit();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (paced) flags |= ConfigFlags.VSyncHint;

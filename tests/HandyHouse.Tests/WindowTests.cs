@@ -246,6 +246,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(withFlat < 80 * 70 && withFull > 1284 * 723, $"pages of {withFlat} pixels with the flat layer, {withFull} with the full one");
     }
 
+    [Fact]
+    public void The_software_GL_draws_with_no_more_than_eight_threads()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        int threads = -1;
+        var errors = new StringWriter();
+        // Counted while the scene is made, in the window's GL.
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--bench", "--scene", "count", "--frames", "2"],
+            new StringWriter(), errors, w => w.Scenes.Register("count", _ => threads = Directory.GetDirectories("/proc/self/task")
+                .Count(t => File.Exists(Path.Combine(t, "comm")) && File.ReadAllText(Path.Combine(t, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal))));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+        if (threads == 0) Assert.Skip("the GL here is not the software one");
+        string? set = Environment.GetEnvironmentVariable(SoftwareGlThreads.Variable);
+        Assert.Equal(set is null ? Math.Min(Environment.ProcessorCount, 8) : int.Parse(set, System.Globalization.CultureInfo.InvariantCulture), threads);
+    }
+
     /// <summary>A white wheel with one red spoke, turning: whichever way it is turned it fills
     /// the same circle, and a spoke left where it was would show.</summary>
     private (string Output, string Shot) Wheel(int frames)
