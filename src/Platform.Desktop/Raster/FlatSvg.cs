@@ -55,13 +55,15 @@ public sealed class FlatSvg
         string? viewBox = null, w = null, h = null;
         for (bool more = svg.MoveToFirstAttribute(); more; more = svg.MoveToNextAttribute())
         {
-            if (svg.Prefix == "xmlns" || svg.LocalName == "xmlns" && svg.Prefix.Length == 0) continue;
+            // Namespace declarations draw nothing; any other attribute with a prefix might.
+            if (svg.Prefix == "xmlns" || svg.Name == "xmlns") continue;
+            if (svg.Prefix.Length != 0) return false;
             switch (svg.LocalName)
             {
-                case "viewBox" when svg.Prefix.Length == 0: viewBox = svg.Value; break;
-                case "width" when svg.Prefix.Length == 0: w = svg.Value; break;
-                case "height" when svg.Prefix.Length == 0: h = svg.Value; break;
-                case "version" when svg.Prefix.Length == 0: break;
+                case "viewBox": viewBox = svg.Value; break;
+                case "width": w = svg.Value; break;
+                case "height": h = svg.Value; break;
+                case "version": break;
                 default: return false;
             }
         }
