@@ -132,7 +132,7 @@ public sealed class MobAdsNetwork : Behaviour
     {
         if (bannerView is null) return;
         // Never over the rest screen: a calm night with an ad strip is not calm.
-        bool show = _bannerWanted && World.Scenes.ActiveScene == BannerScene && BreakReminder.Instance?.IsResting != true;
+        bool show = _bannerWanted && World.Scenes.ActiveScene == BannerScene && BreakReminder.Of(World)?.IsResting != true;
         if (show == _bannerShown) return;
         _bannerShown = show;
         if (show) bannerView.Show(); else bannerView.Hide();

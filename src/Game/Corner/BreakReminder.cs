@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 
@@ -13,7 +14,8 @@ namespace HandyHouse.Game.Corner;
 /// </summary>
 public sealed class BreakReminder : Behaviour
 {
-    private static BreakReminder? s_instance;
+    // One a world: tests run several worlds at once, and one world's rest screen is not another's.
+    private static readonly ConditionalWeakTable<World, BreakReminder> s_byWorld = new();
 
     /// <summary>An hour away from the game is a fresh start.</summary>
     private const int ForgetAfterMinutes = 60;
@@ -32,8 +34,8 @@ public sealed class BreakReminder : Behaviour
     private bool _resting;
     private AudioSource? _pausedMusic;
 
-    /// <summary>The reminder of this run, or none (a scene started without the menu).</summary>
-    public static BreakReminder? Instance => s_instance is { IsRemoved: false } r ? r : null;
+    /// <summary>The reminder of this world's run, or none (a scene started without the menu).</summary>
+    public static BreakReminder? Of(World world) => s_byWorld.TryGetValue(world, out BreakReminder? r) && !r.IsRemoved ? r : null;
 
     public bool IsResting => _resting;
 
@@ -41,13 +43,13 @@ public sealed class BreakReminder : Behaviour
 
     public override void Awake()
     {
-        // A copy of another world (a finished test run) is not this run's.
-        if (s_instance is { IsRemoved: false } other && other != this && other.World == World)
+        // The menu made again: the run's reminder is there already.
+        if (Of(World) is { } other && other != this)
         {
             gameObject.Remove();
             return;
         }
-        s_instance = this;
+        s_byWorld.AddOrUpdate(World, this);
         gameObject.KeepAcrossLoads();
         restScreen.SetActive(false);
         GrownUpSettings settings = GrownUpSettings.Load(World.Prefs, World.Log.Write);

@@ -60,7 +60,7 @@ public sealed class GrownUpsCorner : Behaviour
                 break;
             case CornerSetting.BreakMinutes:
                 World.Prefs.SetInt(GameKeys.BreakMinutes, value);
-                BreakReminder.Instance?.CountFromNow();
+                BreakReminder.Of(World)?.CountFromNow();
                 Log(value == 0 ? "corner: break reminder off" : $"corner: break reminder {value} minutes");
                 break;
             case CornerSetting.TapToCarry:

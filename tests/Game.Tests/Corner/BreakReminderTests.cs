@@ -38,6 +38,23 @@ public sealed class BreakReminderTests
     }
 
     [Fact]
+    public void Each_world_has_its_own_reminder_and_another_world_at_rest_leaves_it_at_play()
+    {
+        var first = new MenuCorner(_prefs, _clock);
+        BreakReminder mine = first.Reminder;
+        var other = new MemoryPreferenceStore();
+        other.SetInt(GameKeys.BreakMinutes, 10);
+        var second = new MenuCorner(other, _clock);
+        second.Reminder.minuteSeconds = 0.001f;
+        second.Stage.Seconds(0.5f);
+        Assert.True(second.Reminder.IsResting);
+        // Tests run worlds side by side; in the game there is one.
+        Assert.Same(mine, BreakReminder.Of(first.World));
+        Assert.NotSame(mine, second.Reminder);
+        Assert.False(mine.IsResting);
+    }
+
+    [Fact]
     public void A_bad_kept_count_starts_from_nothing_with_one_line()
     {
         _prefs.SetInt(GameKeys.BreakPlayed, -40);

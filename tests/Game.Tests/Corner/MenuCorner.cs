@@ -26,7 +26,7 @@ internal sealed class MenuCorner
     public Stage Stage { get; }
     public World World => Stage.World;
     public HeadlessHost Host => Stage.Host;
-    public BreakReminder Reminder => BreakReminder.Instance!;
+    public BreakReminder Reminder => BreakReminder.Of(World)!;
 
     public void Open()
     {
