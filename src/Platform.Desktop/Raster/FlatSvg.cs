@@ -15,6 +15,14 @@ namespace HandyHouse.Platform.Desktop.Raster;
 public sealed class FlatSvg
 {
     private const string SvgNamespace = "http://www.w3.org/2000/svg";
+    private static readonly XmlReaderSettings Settings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreWhitespace = true,
+    };
+
     private readonly Dictionary<string, bool> _known = [];
 
     public bool IsFlat(string svgPath)
@@ -27,11 +35,12 @@ public sealed class FlatSvg
     {
         try
         {
+            // Opened here, not by name: a reader given a name makes a URI of it first, which
+            // costs more than reading the file, and a load asks of every sprite.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             // A flat layer is a line of text; a big file is a drawing.
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length > 4096) return false;
-            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = true, IgnoreWhitespace = true };
-            using XmlReader xml = XmlReader.Create(path, settings);
+            if (file.Length > 4096) return false;
+            using XmlReader xml = XmlReader.Create(file, Settings);
             if (xml.MoveToContent() != XmlNodeType.Element || xml.LocalName != "svg" || xml.NamespaceURI != SvgNamespace) return false;
             if (!Canvas(xml, out float width, out float height) || xml.IsEmptyElement) return false;
             if (!xml.Read() || xml.NodeType != XmlNodeType.Element || xml.LocalName != "rect" || xml.NamespaceURI != SvgNamespace) return false;
@@ -42,6 +51,7 @@ public sealed class FlatSvg
             // The svg element ends next: nothing else is drawn.
             return xml.NodeType == XmlNodeType.EndElement && xml.LocalName == "svg" && !xml.Read();
         }
+        // A missing or unreadable file is not flat; the raster reports it.
         catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
         {
             return false;
@@ -68,7 +78,7 @@ public sealed class FlatSvg
             }
         }
         svg.MoveToElement();
-        string[] box = (viewBox ?? "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        string[] box = (viewBox ?? "").Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
         if (box.Length != 4 || !Number(box[0], out float x) || !Number(box[1], out float y) || x != 0f || y != 0f) return false;
         if (!Number(box[2], out width) || !Number(box[3], out height) || !(width > 0f) || !(height > 0f)) return false;
         return Number(w, out float pw) && Number(h, out float ph) && pw == width && ph == height;
