@@ -94,8 +94,16 @@ public static class GameProgram
 
         public int Run(InputScript? script, Action<World>? configure)
         {
+            string dataFolder = o.DataDir ?? FilePreferenceStore.DefaultFolder();
+            // The game's own folders, made by an older version readable by everyone; a folder
+            // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
+            if (o.DataDir is null)
+            {
+                KeepPrivate(dataFolder);
+                KeepPrivate(DataFolders.LogFolder(null));
+            }
             OpenLog();
-            _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            _world.Prefs = new FilePreferenceStore(dataFolder, PreferenceLine);
             _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
             _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
             _world.Log.Write($"language: {_world.Words.Language}");
@@ -299,7 +307,6 @@ public static class GameProgram
             string folder = DataFolders.LogFolder(o.DataDir);
             try
             {
-                Directory.CreateDirectory(folder);
                 _logFile = new LogFile(Path.Combine(folder, DataFolders.LogFileName), () => _world.Frame, line => stderr.WriteLine($"handyhouse: {line}"));
                 _world.Log.AddSink(_logFile.Write);
             }
@@ -309,6 +316,28 @@ public static class GameProgram
             }
             if (o.LogToStdout) _world.Log.AddSink(StandardOutputLog());
             if (o.Until is { } until) _world.Log.AddSink(line => _untilSeen |= line.Contains(until, StringComparison.Ordinal));
+        }
+
+        // A failed save must not go unseen when the log cannot take its line (silenced, or
+        // waiting for room on a full disk).
+        private void PreferenceLine(string line)
+        {
+            _world.Log.Write(line);
+            if (_logFile?.Writing != true) stderr.WriteLine($"handyhouse: {line}");
+        }
+
+        private static void KeepPrivate(string folder)
+        {
+            const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            try
+            {
+                if (!OperatingSystem.IsWindows() && Directory.Exists(folder) && File.GetUnixFileMode(folder) != own)
+                    File.SetUnixFileMode(folder, own);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not ours to change (another user's folder): the files in it are private all the same.
+            }
         }
 
         // A start scene that is not there would leave an empty window: a fault of the command line.

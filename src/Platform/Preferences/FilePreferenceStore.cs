@@ -165,7 +165,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            Directory.CreateDirectory(_folder);
+            PrivateFile.CreateFolder(_folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -184,20 +184,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 if (FileKind.NotARegularFile(_backupPath) is { } kind)
                 {
                     // Replacing it would be harmless, but it is not ours to throw away unseen.
-                    MoveAside(_backupPath, out var backupNote);
+                    PrivateFile.MoveAside(_backupPath, out var backupNote);
                     _log($"preferences: {_backupPath} is {kind}, not a regular file; {backupNote}");
                 }
 
                 return;
-            case ReadResult.Unreadable:
-                // Writing now would bury a file we could not even look at under the backup.
-                RunOnMemory($"cannot read {_path} ({problem})");
-                return;
-            case ReadResult.Corrupt or ReadResult.NotAFile:
-                var damage = result == ReadResult.NotAFile
-                    ? $"preferences: {_path} is {problem}, not a regular file; "
-                    : $"preferences: {_path} is damaged ({problem}); ";
-                if (!MoveAside(_path, out var note))
+            case ReadResult.Corrupt or ReadResult.NotAFile or ReadResult.Unreadable:
+                // A file we cannot read is moved aside like a damaged one: a save would otherwise
+                // make it the backup, in place of the good one.
+                var damage = result switch
+                {
+                    ReadResult.NotAFile => $"preferences: {_path} is {problem}, not a regular file; ",
+                    ReadResult.Unreadable => $"preferences: cannot read {_path} ({problem}); ",
+                    _ => $"preferences: {_path} is damaged ({problem}); ",
+                };
+                if (!PrivateFile.MoveAside(_path, out var note))
                 {
                     // A save now would turn the damaged file into the backup and lose the good one.
                     _onDisk = false;
@@ -237,10 +238,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
             case ReadResult.Missing:
                 return "no backup, starting from the defaults";
             case ReadResult.Corrupt:
-                MoveAside(_backupPath, out var note);
+                PrivateFile.MoveAside(_backupPath, out var note);
                 return $"the backup is damaged too ({problem}); {note}; starting from the defaults";
             case ReadResult.NotAFile:
-                MoveAside(_backupPath, out var moved);
+                PrivateFile.MoveAside(_backupPath, out var moved);
                 return $"the backup is {problem}, not a regular file; {moved}; starting from the defaults";
             default:
                 return $"cannot read the backup ({problem}); starting from the defaults";
@@ -260,7 +261,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             if (FileKind.NotARegularFile(path) is { } kind)
             {
-                if (!MoveAside(path, out var note))
+                if (!PrivateFile.MoveAside(path, out var note))
                 {
                     RunOnMemory($"{path} is {kind}, where a save writes; {note}");
                     return false;
@@ -294,7 +295,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             _beforeStep("open-temp");
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = PrivateFile.OpenNew(_tempPath))
             {
                 _beforeStep("write-temp");
                 stream.Write(bytes);
@@ -323,7 +324,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (FileKind.NotARegularFile(_path) is { } kind)
         {
             // Something put it there since the start; it is no version of ours to keep.
-            MoveAside(_path, out var note);
+            PrivateFile.MoveAside(_path, out var note);
             _log($"preferences: {_path} is {kind}, not a regular file; {note}");
             return;
         }
@@ -333,16 +334,25 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         _beforeStep("link-backup");
         File.Delete(_backupTempPath);
-        if (!OperatingSystem.IsLinux() || Link(_path, _backupTempPath) != 0)
+        // A main file of an older version may be readable by everyone: its backup is a private
+        // copy, since changing the mode of the file itself would change any other name it has.
+        var isPrivate = OperatingSystem.IsWindows() || File.GetUnixFileMode(_path) == PrivateFile.FileMode;
+        if (!isPrivate || !OperatingSystem.IsLinux() || Link(_path, _backupTempPath) != 0)
         {
             // A file system without hard links (a memory card's) gets a copy, on disk before it counts.
             File.Copy(_path, _backupTempPath, overwrite: true);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(_backupTempPath, PrivateFile.FileMode);
             using var copy = new FileStream(_backupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
             copy.Flush(flushToDisk: true);
         }
 
         _beforeStep("replace-backup");
         File.Move(_backupTempPath, _backupPath, overwrite: true);
+        // A save cut short between the two renames leaves the backup and the main file one file
+        // under two names; renaming a third name of it over the backup then changes nothing and
+        // leaves that name behind.
+        File.Delete(_backupTempPath);
     }
 
     private void TryDeleteTemp()
@@ -365,29 +375,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _log($"preferences: {problem}; settings now last only until the game closes");
     }
 
-    private static bool MoveAside(string path, out string note)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = path + CorruptMark + stamp;
-        for (var attempt = 2; File.Exists(target) || Directory.Exists(target); attempt++)
-            target = path + CorruptMark + stamp + "-" + attempt;
-        try
-        {
-            // A folder moves by its own call; a link moves as the link, whatever it points at.
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
-                Directory.Move(path, target);
-            else
-                File.Move(path, target);
-            note = $"moved aside as {Path.GetFileName(target)}";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            note = $"could not move it aside ({e.Message})";
-            return false;
-        }
-    }
-
     private enum ReadResult
     {
         Good,
@@ -400,17 +387,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private static ReadResult Read(string path, out Dictionary<string, int> values, out string problem)
     {
         values = [];
-        if (FileKind.NotARegularFile(path) is { } kind)
-        {
-            problem = kind;
-            return ReadResult.NotAFile;
-        }
-
         byte[] buffer;
         int length;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = PrivateFile.OpenRead(path);
             // One byte past the limit is enough to tell an oversized file without reading it all.
             buffer = new byte[PreferenceFile.MaxBytes + 1];
             length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
@@ -419,6 +400,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             problem = "";
             return ReadResult.Missing;
+        }
+        catch (NotARegularFileException e)
+        {
+            problem = e.Kind;
+            return ReadResult.NotAFile;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
