@@ -33,7 +33,7 @@ public sealed class LogFile : IDisposable
     /// <summary>The free space the log leaves on its disk: a save writes the settings twice (its
     /// temporary file, and a copy for the backup where the disk has no hard links), and the
     /// margin is for the rest of the game and the system.</summary>
-    internal const long KeptFree = 2 * PreferenceFile.MaxBytes + 1024 * 1024;
+    public const long KeptFree = 2 * PreferenceFile.MaxBytes + 1024 * 1024;
 
     // The free space is asked again after at most this much written, and while the log waits,
     // once a game second.

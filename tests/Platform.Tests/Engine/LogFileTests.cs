@@ -52,6 +52,74 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("No space left on device", Assert.Single(_faults));
     }
 
+    // A disk that takes what it has room for of a write, then refuses the rest, as a write
+    // that meets the end of the disk halfway does.
+    private sealed class PartWriteDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int fits = (int)Math.Min(count, room - Length);
+            base.Write(buffer, offset, fits);
+            if (fits < count) throw new IOException("No space left on device");
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void A_write_the_disk_takes_only_in_part_leaves_the_file_at_its_last_whole_line()
+    {
+        var disk = new PartWriteDisk(45);
+        var log = Open(open: _ => disk);
+
+        for (int i = 0; i < 10; i++) log.Write($"scene {i} loaded");
+        log.Dispose();
+
+        Assert.Equal("scene 0 loaded\nscene 1 loaded\nscene 2 loaded\n", System.Text.Encoding.UTF8.GetString(disk.ToArray()));
+        Assert.Single(_faults);
+    }
+
+    [Fact]
+    public void The_log_stops_growing_while_the_disk_has_no_more_than_the_saves_need_and_goes_on_after()
+    {
+        long free = LogFile.KeptFree + 30;
+        var log = new LogFile(Path, () => _frame, _faults.Add, LogFile.DefaultCap,
+            p => new FileStream(p, FileMode.Create, FileAccess.Write, FileShare.Read, 0), _ => free);
+
+        log.Write("scene \"bathroom\" loaded");
+        Assert.True(log.Writing);
+        free = LogFile.KeptFree + 10; // something else filled the disk
+        log.Write("tool: sponge picked up");
+        log.Write("tool: sponge put down");
+        _frame += LogFile.RepeatFrames;
+        log.Write("preferences: saved");
+        Assert.False(log.Writing);
+        Assert.Contains("nearly full", Assert.Single(_faults));
+
+        free = LogFile.KeptFree + 1024 * 1024;
+        _frame += LogFile.RepeatFrames; // the disk is asked again once a game second
+        log.Write("scene \"kitchen Scene\" loaded");
+        log.Dispose();
+
+        Assert.True(log.Writing == false && _faults.Count == 1);
+        Assert.Equal(["scene \"bathroom\" loaded", "log: 3 lines left out while the disk was nearly full", "scene \"kitchen Scene\" loaded"], Lines(Path));
+    }
+
+    [Fact]
+    public void Something_put_at_the_older_half_s_name_during_play_is_moved_aside_when_the_file_rolls_over()
+    {
+        var log = new LogFile(Path, () => _frame, _faults.Add, cap: 1000, HandyHouse.Platform.Preferences.PrivateFile.OpenNew);
+        Directory.CreateDirectory(Path + LogFile.RolledSuffix);
+        for (int i = 0; i < 20; i++) log.Write($"line {i:000} " + new string('x', 30));
+        log.Dispose();
+
+        Assert.Empty(_faults);
+        Assert.True(File.Exists(Path + LogFile.RolledSuffix));
+        string[] notes = [.. Lines(Path).Concat(Lines(Path + LogFile.RolledSuffix)).Where(l => l.Contains("moved aside", StringComparison.Ordinal))];
+        Assert.Contains("a folder", Assert.Single(notes));
+        Assert.Single(Directory.GetDirectories(_folder));
+    }
+
     [Fact]
     public void A_file_that_cannot_even_be_opened_leaves_a_silent_log_and_one_fault_line()
     {

@@ -39,8 +39,16 @@ public sealed class PreferenceKillPointTests
         Assert.True(File.Exists(folder.BackupFile), $"no backup after dying at {step}");
         Assert.True(PreferenceFile.TryParse(File.ReadAllBytes(folder.BackupFile), out var backup, out _));
         Assert.Contains(backup[Key], new[] { 1, 2 });
-        var value = folder.Open().GetInt(Key);
+        var reopened = folder.Open();
+        var value = reopened.GetInt(Key);
         Assert.Empty(folder.Log);
         Assert.Contains(value, new[] { 2, 3 });
+
+        // A death between the two renames leaves the backup and the main file one file under two
+        // names; the next save leaves no temporary name behind all the same.
+        reopened.SetInt(Key, 4);
+        folder.Flush();
+        Assert.False(File.Exists(folder.TempFile) || File.Exists(folder.File(FilePreferenceStore.BackupTempName)), $"a temporary file left after dying at {step}");
+        Assert.Equal(4, folder.Open().GetInt(Key));
     }
 }
