@@ -38,12 +38,15 @@ for rid in "${targets[@]}"; do
   case "$rid" in
     linux-x64)
       publish "$rid" "$root/game"
+      # The program itself starts beside a launcher that switches the runtime's diagnostics off.
+      mv "$root/game/handyhouse" "$root/game/handyhouse.bin"
+      cp packaging/linux/handyhouse "$root/game/handyhouse"
       dotnet run --project packaging/IconPngs -c Release -- content/icon/handy-house.svg "$root/icons/hicolor"
       mkdir -p "$root/icons/hicolor/scalable/apps"
       cp content/icon/handy-house.svg "$root/icons/hicolor/scalable/apps/handy-house.svg"
       cp packaging/linux/handy-house.desktop "$root/handy-house.desktop"
       cp packaging/linux/install.sh packaging/linux/uninstall.sh packaging/linux/README.txt "$root/"
-      chmod +x "$root/install.sh" "$root/uninstall.sh" "$root/game/handyhouse"
+      chmod +x "$root/install.sh" "$root/uninstall.sh" "$root/game/handyhouse" "$root/game/handyhouse.bin"
       tar -C "$work" -czf "$out/$name.tar.gz" "$name"
       echo "$out/$name.tar.gz"
       ;;

@@ -5,4 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 dotnet publish src/HandyHouse/HandyHouse.csproj -c Release -r linux-x64 --self-contained false \
   -p:PublishReadyToRun=true -o out/run -nologo -v q >&2
+# The runtime's diagnostics would listen on a socket in /tmp through which any program of the
+# user could read or change the running game; the runtime reads this only from its environment.
+export DOTNET_EnableDiagnostics=0
 exec out/run/handyhouse --content "$PWD/content" "$@"

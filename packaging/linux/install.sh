@@ -44,7 +44,7 @@ copy_tree() {   # FROM TO
   rm -f "$files.list"
 }
 copy_tree "$here/game" "$game"
-chmod +x "$game/handyhouse"
+chmod +x "$game/handyhouse" "$game/handyhouse.bin"
 cp "$here/uninstall.sh" "$game/uninstall.sh"
 echo "file $game/uninstall.sh" >> "$files"
 copy_tree "$here/icons" "$data/icons"

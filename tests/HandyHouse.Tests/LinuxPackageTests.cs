@@ -56,9 +56,12 @@ public sealed class LinuxPackageTests : IDisposable
         Assert.Equal($"handyhouse {GameProgram.Version}", Run(program, ["--version"], env).Trim());
         // The game finds its content beside itself: no --content, started from elsewhere.
         string prefs = Path.Combine(_root, "prefs");
+        var diagnostics = new List<string>();
         string log = Run(program,
             ["--headless", "--data-dir", prefs, "--scene", "selection scene", "--input", Path.Combine(repo, "content", "scripts", "bathroom.txt"), "--log", "-"],
-            env, workingDir: _root);
+            env, workingDir: _root, whileRunning: p => diagnostics.AddRange(Directory.GetFiles("/tmp", $"dotnet-diagnostic-{p.Id}-*")));
+        // The runtime's diagnostics socket, which any program of the user could attach to, never opens.
+        Assert.Empty(diagnostics);
         string[] lines = log.Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains("scene \"washroom Scene\" loaded", lines);
         Assert.Equal("scene \"selection scene\" loaded", lines.Last(l => l.StartsWith("scene ", StringComparison.Ordinal)));
@@ -86,7 +89,7 @@ public sealed class LinuxPackageTests : IDisposable
         return bin;
     }
 
-    private static string Run(string file, string[] args, Dictionary<string, string> env, string? workingDir = null)
+    private static string Run(string file, string[] args, Dictionary<string, string> env, string? workingDir = null, Action<Process>? whileRunning = null)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDir ?? "/" };
         foreach (string arg in args) start.ArgumentList.Add(arg);
@@ -95,6 +98,9 @@ public sealed class LinuxPackageTests : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (whileRunning is not null && !process.WaitForExit(TimeSpan.FromMilliseconds(20)) && waited.Elapsed < TimeSpan.FromMinutes(2))
+            whileRunning(process);
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"{file} did not finish");
         Assert.True(process.ExitCode == 0, $"{file} {string.Join(' ', args)} exited {process.ExitCode}:\n{errors.Result}\n{output.Result}");
         return output.Result;
