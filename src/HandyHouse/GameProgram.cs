@@ -151,7 +151,13 @@ public static class GameProgram
             if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
 
             var load = Stopwatch.StartNew();
-            _world.Scenes.LoadNow(o.Scene);
+            // A first scene that cannot load would run an empty world: a fault of the content.
+            if (!_world.Scenes.LoadNow(o.Scene))
+            {
+                string[] why = (_world.Scenes.LoadError ?? "").Split('\n', 3);
+                stderr.WriteLine($"handyhouse: scene \"{PrintableText.Of(o.Scene)}\" cannot be loaded: {string.Join(", the first: ", why.Take(2))}");
+                return 2;
+            }
             _renderer?.Prepare(_world);
             double loadMs = load.Elapsed.TotalMilliseconds;
 

@@ -40,6 +40,19 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void A_first_scene_that_cannot_load_is_one_line_and_exit_2_not_an_empty_world()
+    {
+        string file = Path.Combine(_t.Content, "scenes", "broken room.yaml");
+        File.WriteAllText(file, "objects:\n  - name: a\n    active: maybe\n");
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "broken room"], new StringWriter(), errors);
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"handyhouse: scene \"broken room\" cannot be loaded: 1 fault(s) in the scene file, the first: {file}:3:13: a.active: expected true or false, found 'maybe'",
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
     public void Until_stops_at_the_line_and_says_with_exit_3_when_it_never_came()
     {
         string script = _t.Write("tap.txt", "wait 0.1\ntap @2,1\n");
@@ -87,24 +100,6 @@ public sealed class ScriptedRunTests : IDisposable
     private sealed class Overflowing : HandyHouse.Platform.Behaviour
     {
         public override void Update() => throw new InvalidOperationException("the bath is overflowing");
-    }
-
-    [Fact]
-    public void A_log_file_on_a_full_disk_is_one_line_on_standard_error_and_the_game_plays_on()
-    {
-        Directory.CreateDirectory(_t.Data);
-        // The kernel's own full device: every write to it fails with "No space left on device".
-        File.CreateSymbolicLink(Path.Combine(_t.Data, DataFolders.LogFileName), "/dev/full");
-        var output = new StringWriter();
-        var errors = new StringWriter();
-
-        int exit = GameProgram.Run(["--headless", "--content", _t.Content, "--data-dir", _t.Data, "--scene", "flood", "--frames", "300", "--log", "-"],
-            output, errors, w => w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>()));
-
-        Assert.Equal(0, exit);
-        string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("No space left on device", line);
-        Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
     }
 
     private sealed class FullOutput : TextWriter

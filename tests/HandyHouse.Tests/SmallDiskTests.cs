@@ -86,17 +86,26 @@ public sealed class SmallDiskTests : IDisposable
         {
         }
 
+        var output = new StringWriter();
         var errors = new StringWriter();
-        string[] args = ["--headless", "--content", _t.Content, "--data-dir", _disk, "--scene", "probe scene", "--frames", "3"];
-        int exit = GameProgram.Run(args, new StringWriter(), errors, w =>
+        string[] args = ["--headless", "--content", _t.Content, "--data-dir", _disk, "--scene", "flood", "--frames", "300", "--log", "-"];
+        int exit = GameProgram.Run(args, output, errors, w =>
         {
-            Probe.Register(w);
+            w.Scenes.Register("flood", world => world.CreateObject("bath").AddComponent<Overflowing>());
             w.Prefs.SetInt("lock 1", 1);
         });
 
+        // The game plays on: the log on standard output has every frame's line.
         Assert.Equal(0, exit);
+        Assert.Equal(300, output.ToString().Split('\n').Count(l => l.StartsWith("error in bath: Overflowing.Update", StringComparison.Ordinal)));
         string[] said = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
         Assert.Contains(said, l => l.StartsWith("handyhouse: the disk of the log file", StringComparison.Ordinal) && l.Contains("nearly full", StringComparison.Ordinal));
-        Assert.Contains(said, l => l.StartsWith("handyhouse: preferences: cannot save", StringComparison.Ordinal));
+        Assert.Contains(said, l => l.StartsWith("handyhouse: preferences: cannot save", StringComparison.Ordinal) && l.Contains("No space left on device", StringComparison.Ordinal));
+    }
+
+    private sealed class Overflowing : Behaviour
+    {
+        public override void Update() => throw new InvalidOperationException("the bath is overflowing");
     }
 }

@@ -8,6 +8,8 @@ public sealed class AdsPanelKey : Behaviour
 {
     public const string DefaultKey = "ctrl+shift+a";
 
+    [Needs]
+
     public SceneObject panel;
     public string key = DefaultKey;
 

@@ -7,7 +7,9 @@ namespace HandyHouse.Game.Ads;
 /// grown-up can change it; its tick and cross go through the grown-ups' gate.</summary>
 public sealed class ConcentAndPolicy : Behaviour
 {
+    [Needs]
     public SceneObject consentPanel;
+    [Needs]
     public SceneObject privacyPanel;
 
     /// <summary>Where the answer so far is written; optional.</summary>

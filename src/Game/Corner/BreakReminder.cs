@@ -20,7 +20,10 @@ public sealed class BreakReminder : Behaviour
     /// <summary>An hour away from the game is a fresh start.</summary>
     private const int ForgetAfterMinutes = 60;
 
+    [Needs]
+
     public SceneObject restScreen;
+    [Needs]
     public SceneObject sleeper;
 
     /// <summary>Seconds of play in one of the reminder's minutes: 60, shorter in tests.</summary>

@@ -15,8 +15,11 @@ namespace HandyHouse.Game.Corner;
 public sealed class GrownUpsCorner : Behaviour
 {
     public Text consentAnswer;
+    [Needs]
     public SceneObject confirmStartAgain;
+    [Needs]
     public SceneObject roomsLockedNote;
+    [Needs]
     public SceneObject roomsOpenNote;
 
     private readonly List<CornerChoice> _choices = [];

@@ -20,11 +20,17 @@ namespace HandyHouse.Game.Help;
 /// </summary>
 public class StuckHelp : Behaviour
 {
+    [Needs]
     public SceneObject steps;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject glow;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject marker;
+    [Needs]
     public SceneObject ring;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject hand;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject ghost;
     public AudioClip call;
     public float bounceAfter = 6f;

@@ -13,10 +13,13 @@ namespace HandyHouse.Game.Shell;
 public sealed class HomeButton : Behaviour
 {
     /// <summary>The ring's filling: its scale grows from 0 to 1 while the button is held.</summary>
+    [Needs]
     public SceneObject fill;
     /// <summary>The wordless "leave?" panel the back key opens; hidden at start.</summary>
+    [Needs]
     public SceneObject question;
     /// <summary>The scene's loading view, shown on the way out.</summary>
+    [Needs]
     public SceneObject loading;
     /// <summary>Where home is from here.</summary>
     public string scene = GameKeys.Selection;

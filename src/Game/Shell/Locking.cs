@@ -7,6 +7,7 @@ namespace HandyHouse.Game.Shell;
 public sealed class Locking : Behaviour
 {
     public Button unlockBTN;
+    [Needs]
     public SceneObject blackLayer;
 
     public override void Start()

@@ -12,13 +12,21 @@ public sealed class MainMenuScript : Behaviour
     public static bool isPolicy;
 
     public SceneObject title;
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject waterParticle;
+    [Needs]
     public SceneObject Exitpopup;
+    [Needs]
     public SceneObject soundOn;
+    [Needs]
     public SceneObject soundOff;
+    [Needs]
     public SceneObject bgsound;
+    [Needs]
     public SceneObject privacyCanvas;
+    [Needs]
     public SceneObject loading;
     public SceneObject play;
     public SceneObject privacyBTN;

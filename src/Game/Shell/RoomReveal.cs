@@ -21,6 +21,7 @@ public sealed class RoomReveal : Behaviour
     public float seconds = 2.5f;
     /// <summary>The way-out card: it waits inactive, off screen, and slides to (<see cref="cardX"/>,
     /// <see cref="cardY"/>) (local) once the sweep is over, beside the room's mended things.</summary>
+    [Needs]
     public SceneObject card;
     public float cardX;
     public float cardY;

@@ -13,6 +13,7 @@ namespace HandyHouse.Game.Shell;
 /// </summary>
 public sealed class ShowWhenGone : Behaviour
 {
+    [Needs]
     public SceneObject watch;
     /// <summary>Grow in from small when shown; off for tools, whose own pulse owns their scale.</summary>
     public bool pop = true;

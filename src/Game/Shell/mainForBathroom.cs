@@ -5,6 +5,7 @@ namespace HandyHouse.Game.Shell;
 /// <summary>The bathroom's way out: home to the main menu, replay to the room selection.</summary>
 public sealed class mainForBathroom : Behaviour
 {
+    [Needs]
     public SceneObject loading;
     public SceneObject homebtn;
     public SceneObject replaybtn;

@@ -6,6 +6,7 @@ namespace HandyHouse.Game.Shell;
 /// kitchen was reached and lets it decide whether to ask.</summary>
 public sealed class mainForkitchen : Behaviour
 {
+    [Needs]
     public SceneObject loading;
     public SceneObject next;
     public List<Collider2D> forRateus = [];

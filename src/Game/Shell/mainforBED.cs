@@ -6,6 +6,7 @@ namespace HandyHouse.Game.Shell;
 /// <summary>The bedroom's way out, the next button, with an interstitial on the way.</summary>
 public sealed class mainforBED : Behaviour
 {
+    [Needs]
     public SceneObject loading;
     public SceneObject next;
 

@@ -9,6 +9,7 @@ public sealed class selectionMain : Behaviour
     public SceneObject bedbtn;
     public SceneObject washbtn;
     public SceneObject kitbtn;
+    [Needs]
     public SceneObject loading;
 
     public override void Start()

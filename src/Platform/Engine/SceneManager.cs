@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public string? ActiveScene { get; private set; }
 
+    /// <summary>Why the last load that failed could not load its scene (the log has it too).</summary>
+    public string? LoadError { get; private set; }
+
     public void Register(string name, Action<World> build) => _builders[name] = build;
 
     public bool Has(string name) => _builders.ContainsKey(name) || Source?.Has(name) == true;
@@ -48,6 +51,7 @@ public sealed class SceneManager
             build = Source.Prepare(name, out string? error);
             if (build is null)
             {
+                LoadError = error;
                 _world.Log.Write($"scene \"{name}\" could not be loaded: {error}");
                 return false;
             }

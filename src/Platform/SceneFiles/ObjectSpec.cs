@@ -50,6 +50,9 @@ internal sealed record HandlerSpec(ObjectSpec Target, BehaviourSpec Behaviour, s
 internal abstract class ValuePlan
 {
     public abstract object? Make(Func<ObjectSpec, SceneObject?> objectOf);
+
+    /// <summary>The objects the value names, for the checks of what a behaviour needs of them.</summary>
+    public virtual IEnumerable<ObjectSpec> Targets() => [];
 }
 
 internal sealed class ConstantPlan(object? value) : ValuePlan
@@ -59,6 +62,8 @@ internal sealed class ConstantPlan(object? value) : ValuePlan
 
 internal sealed class ReferencePlan(ObjectSpec target, Type kind) : ValuePlan
 {
+    public override IEnumerable<ObjectSpec> Targets() => [target];
+
     public override object? Make(Func<ObjectSpec, SceneObject?> objectOf)
     {
         SceneObject? obj = objectOf(target);
@@ -73,6 +78,8 @@ internal sealed class ReferencePlan(ObjectSpec target, Type kind) : ValuePlan
 
 internal sealed class ListPlan(Type listType, Type elementType, List<ValuePlan> items) : ValuePlan
 {
+    public override IEnumerable<ObjectSpec> Targets() => items.SelectMany(i => i.Targets());
+
     public override object? Make(Func<ObjectSpec, SceneObject?> objectOf)
     {
         if (listType.IsArray)

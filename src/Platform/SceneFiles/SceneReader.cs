@@ -334,6 +334,12 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         foreach (BehaviourSpec behaviour in spec.Behaviours)
         {
             string at = $"{spec.Path}.{behaviour.Type.Name}";
+            foreach (NeedsAttribute need in behaviour.Type.GetCustomAttributes<NeedsAttribute>(inherit: true))
+            {
+                foreach (Type component in need.Components)
+                    if (!spec.HasComponent(component))
+                        faults.Error(behaviour.TypeNode, at, $"{behaviour.Type.Name} needs a {component.Name} on its object, found '{spec.Path}' without one");
+            }
             var set = new HashSet<string>();
             if (behaviour.Fields is { } fields)
             {
@@ -341,13 +347,21 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
                 {
                     set.Add(key.Value);
                     if (FieldOf(behaviour.Type, key, at) is not { } field) continue;
-                    if (Plan(field.FieldType, value, $"{at}.{key.Value}", spec) is { } plan) behaviour.Plans.Add((field, plan));
+                    if (Plan(field.FieldType, value, $"{at}.{key.Value}", spec) is not { } plan) continue;
+                    behaviour.Plans.Add((field, plan));
+                    CheckNeeds(behaviour.Type, field, value, plan, $"{at}.{key.Value}");
                 }
             }
             foreach (FieldInfo field in behaviour.Type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-                if (!field.IsInitOnly && !set.Contains(field.Name) && IsReference(field.FieldType))
+            {
+                if (field.IsInitOnly || set.Contains(field.Name) || !IsReference(field.FieldType)) continue;
+                if (MayBeEmpty(field))
                     faults.Warning(behaviour.TypeNode, $"{at}.{field.Name}",
                         $"the {TypeName(field.FieldType)} field is not set (write '{field.Name}: ~' if it stays empty on purpose)");
+                else
+                    faults.Error(behaviour.TypeNode, $"{at}.{field.Name}",
+                        $"the {TypeName(field.FieldType)} field is not set, and {behaviour.Type.Name} uses it in play");
+            }
         }
 
         if (spec.PendingHandler is ({ } handler, var targetNode))
@@ -377,6 +391,40 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
                 return;
             }
             spec.Handler = new HandlerSpec(target, behaviour, method, handler.Value);
+        }
+    }
+
+    // A field the behaviour says it needs, unless it may also do without.
+    private static bool MayBeEmpty(FieldInfo field) =>
+        ElementType(field.FieldType) is not null || field.GetCustomAttribute<NeedsAttribute>() is null
+        || field.GetCustomAttribute<MayBeEmptyAttribute>() is not null;
+
+    // What the behaviour takes for granted of a field's value: that there is one, and the
+    // components of the objects it names (or of their children).
+    private void CheckNeeds(Type behaviour, FieldInfo field, SceneNode value, ValuePlan plan, string at)
+    {
+        if (value is ScalarNode { IsNull: true } && IsReference(field.FieldType) && !MayBeEmpty(field))
+        {
+            faults.Error(value, at, $"expected {(field.FieldType == typeof(Sprite) ? "a sprite" : field.FieldType == typeof(AudioClip) ? "a sound" : "an object path")}, found ~ ({behaviour.Name} uses the field in play)");
+            return;
+        }
+        foreach (NeedsAttribute need in field.GetCustomAttributes<NeedsAttribute>())
+        {
+            foreach (ObjectSpec target in plan.Targets())
+            {
+                foreach (Type component in need.Components)
+                {
+                    if (!need.Children)
+                    {
+                        if (!target.HasComponent(component))
+                            faults.Error(value, at, $"expected an object with a {component.Name} ({behaviour.Name} uses it in play), found '{target.Path}' without one");
+                        continue;
+                    }
+                    List<ObjectSpec> lacking = target.Children.FindAll(c => !c.HasComponent(component));
+                    if (lacking.Count > 0)
+                        faults.Error(value, at, $"expected every child of '{target.Path}' to have a {component.Name} ({behaviour.Name} uses it in play), found {lacking.Count} without: '{lacking[0].Path}'{(lacking.Count > 1 ? " and more" : "")}");
+                }
+            }
         }
     }
 

@@ -29,6 +29,51 @@ public sealed class ContentCheckTests : IDisposable
                 fields: {next: ., anchor: ~}
         """;
 
+    // A tool on line 2 with its fields on line 6; its targets, one with a sprite and one
+    // without, and a trigger with a box.
+    private static string NeedyScene(string fields, string audio = "    audio: {clip: click.wav}\n") =>
+        "objects:\n  - name: tool\n" + audio + "    behaviours:\n      - type: needyTool\n        fields: " + fields + "\n" + """
+          - name: cracks
+            children:
+              - {name: one, sprite: {file: panel.svg}}
+          - name: more cracks
+            children:
+              - {name: one, sprite: {file: panel.svg}}
+              - {name: two}
+              - {name: three}
+          - name: trigger
+            sprite: {file: panel.svg}
+            collider2d: {}
+        """;
+
+    private const string AllNeeds = "{next: cracks, targets: cracks, trigger: ~, look: spark.svg}";
+
+    public static TheoryData<string, string, int, int, string> NeedCases => new()
+    {
+        // what the fuzzed scenes did, the file, where, what the line says
+        { "a needed object left empty", NeedyScene("{next: ~, targets: cracks, trigger: ~, look: spark.svg}"), 6, 24, "tool.needyTool.next: expected an object path, found ~ (needyTool uses the field in play)" },
+        { "a needed field not written", NeedyScene("{targets: cracks, trigger: ~, look: spark.svg}"), 5, 15, "tool.needyTool.next: the SceneObject field is not set, and needyTool uses it in play" },
+        { "a needed sprite left empty", NeedyScene("{next: cracks, targets: cracks, trigger: ~, look: ~}"), 6, 67, "tool.needyTool.look: expected a sprite, found ~ (needyTool uses the field in play)" },
+        { "the tool's own object without its sound", NeedyScene(AllNeeds, audio: ""), 4, 15, "tool.needyTool: needyTool needs a AudioSource on its object, found 'tool' without one" },
+        { "a named object without the component", NeedyScene("{next: cracks, targets: cracks, trigger: cracks, look: spark.svg}"), 6, 58, "tool.needyTool.trigger: expected an object with a BoxCollider2D (needyTool uses it in play), found 'cracks' without one" },
+        { "a crack without its sprite", NeedyScene("{next: cracks, targets: more cracks, trigger: ~, look: spark.svg}"), 6, 41, "tool.needyTool.targets: expected every child of 'more cracks' to have a SpriteRenderer (needyTool uses it in play), found 2 without: 'more cracks/two' and more" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeedCases))]
+    public void What_a_behaviour_needs_in_play_and_lacks_fails_the_check_at_its_line(string name, string yaml, int line, int column, string words)
+    {
+        _content.Scene("good", NeedyScene(AllNeeds.Replace("trigger: ~", "trigger: trigger", StringComparison.Ordinal)));
+        _content.Scene("also good", NeedyScene(AllNeeds));
+        Assert.Equal(0, Check().Code);
+
+        string file = _content.Scene("broken", yaml);
+        (int code, string[] lines) = Check();
+
+        Assert.Equal(1, code);
+        Assert.Equal($"{file}:{line}:{column}: {words}", Assert.Single(lines, l => l.StartsWith(file, StringComparison.Ordinal) && !l.Contains("warning:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_clean_folder_passes_and_lists_unset_references_and_unused_templates_as_warnings()
     {

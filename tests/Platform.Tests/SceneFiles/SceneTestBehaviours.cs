@@ -61,9 +61,25 @@ public sealed class grumpyOne : Behaviour
     public grumpyOne() => throw new InvalidOperationException("no mornings");
 }
 
+/// <summary>A tool that takes things for granted in play: a sound of its own, a next object, a
+/// group of targets each with its sprite, a look, and a trigger it does without.</summary>
+[Needs(typeof(AudioSource))]
+public sealed class needyTool : Behaviour
+{
+    [Needs]
+    public SceneObject next;
+    [Needs(typeof(SpriteRenderer), Children = true)]
+    public SceneObject targets;
+    [Needs(typeof(BoxCollider2D))]
+    [MayBeEmpty]
+    public SceneObject trigger;
+    [Needs]
+    public Sprite look;
+}
+
 internal static class SceneTestTypes
 {
-    public static readonly BehaviourTypes All = BehaviourTypes.FromTypes([typeof(allKinds), typeof(brainHelper), typeof(withStatics), typeof(grumpyOne)]);
+    public static readonly BehaviourTypes All = BehaviourTypes.FromTypes([typeof(allKinds), typeof(brainHelper), typeof(withStatics), typeof(grumpyOne), typeof(needyTool)]);
 
     /// <summary>The fixture content folder copied next to the test binaries.</summary>
     public static string FixtureContent => Path.Combine(AppContext.BaseDirectory, "SceneFiles", "Fixtures", "content");

@@ -7,14 +7,21 @@ namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Scrubs two stain layers off the white area together; the second one running out
 /// finishes the job and, a moment later, arms the next pop-up trigger.</summary>
+[Needs(typeof(AudioSource))]
 public class brush : DragTool
 {
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject blacklayer;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject bluelayer;
     public SceneObject whitelayer;
+    [Needs]
     public SceneObject popup;
+    [Needs]
     public SceneObject tobefalse;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject crack;
     public int i;
 

@@ -7,13 +7,18 @@ namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Wipes the last dust spots away; a moment later the next pop-up trigger is armed and
 /// the stars come out.</summary>
+[Needs(typeof(AudioSource))]
 public class clothCleaner : DragTool
 {
     public int i;
     public int j;
+    [Needs(typeof(SpriteRenderer), Children = true)]
     public SceneObject dust;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject cleanigStar;
+    [Needs]
     public SceneObject pointer;
 
     private const float Step = 0.25f;

@@ -11,11 +11,15 @@ namespace HandyHouse.Game.Tools.Cleaning;
 /// over to its next step. The counts are read when the checks are reached, over a second after
 /// the landing, so items landing close together all see the latest count.
 /// </summary>
+[Needs(typeof(Rotate360), typeof(SpriteRenderer))]
 public class garbag : DragTool
 {
     public SceneObject dustbin;
+    [Needs]
     public SceneObject pointer;
+    [Needs]
     public SceneObject particle;
+    [Needs(typeof(BoxCollider2D))]
     public SceneObject nextToactive;
     public SceneObject stars;
     public float dustx;

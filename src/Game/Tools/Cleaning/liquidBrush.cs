@@ -9,6 +9,7 @@ namespace HandyHouse.Game.Tools.Cleaning;
 /// the bottle itself passing over one does nothing.</summary>
 public class liquidBrush : DragTool
 {
+    [Needs]
     public SceneObject bacteria;
     public SceneObject greenlayer;
     public SceneObject pointer;

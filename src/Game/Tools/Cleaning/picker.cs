@@ -6,15 +6,22 @@ namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Turns the white area back into the coloured layers. It does not decide on its own
 /// when the work is over: that is when another part of the room has emptied <see cref="anim1"/>.</summary>
+[Needs(typeof(AudioSource))]
 public class picker : DragTool
 {
     public bool c1;
     public bool c2;
+    [Needs]
     public SceneObject anim1;
     public SceneObject nexttool;
+    [Needs(typeof(SpriteRenderer))]
+    [Needs(typeof(BoxCollider2D))]
     public SceneObject whitelayer;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject blacklayer;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject bluelayer;
+    [Needs]
     public SceneObject crack;
     public int i;
 

@@ -5,10 +5,13 @@ using HandyHouse.Platform;
 namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Soaps the foam spots in; thirteen full spots and the whole foam picture takes over.</summary>
+[Needs(typeof(AudioSource))]
 public class sponge : DragTool
 {
+    [Needs(typeof(SpriteRenderer), Children = true)]
     public SceneObject bubbles;
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject newbubble;
     public int i;
     public int j;

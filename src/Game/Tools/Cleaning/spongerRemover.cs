@@ -6,12 +6,18 @@ namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Rinses the foam away; thirteen rinsed spots finish the job and unlock the room
 /// behind "lock 2" for good.</summary>
+[Needs(typeof(AudioSource))]
 public class spongerRemover : DragTool
 {
+    [Needs(typeof(SpriteRenderer), Children = true)]
     public SceneObject bubbles;
+    [Needs]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject stains;
+    [Needs]
     public SceneObject popup;
+    [Needs]
     public SceneObject finishingParticles;
     public SceneObject cleaningStars;
     public int i;

@@ -5,12 +5,16 @@ namespace HandyHouse.Game.Tools.Cleaning;
 
 /// <summary>Washes the dust spots away and brings the web brush in. While held it shows its
 /// guide trail and wipes the marks it passes; the marks never decide when the job is done.</summary>
+[Needs(typeof(Animator), typeof(AudioSource))]
 public class waterCLEANER : DragTool
 {
+    [Needs(typeof(SpriteRenderer), Children = true)]
     public SceneObject water_Dust;
     public int i;
     public int j;
+    [Needs(typeof(BoxCollider2D), typeof(webBrush))]
     public SceneObject webBrush;
+    [Needs]
     public SceneObject pointer;
 
     private const float Step = 0.25f;

@@ -8,8 +8,11 @@ namespace HandyHouse.Game.Tools.Cleaning;
 /// (invisible) until it is touched again.</summary>
 public class webBrush : DragTool
 {
+    [Needs]
     public SceneObject web;
+    [Needs(typeof(BoxCollider2D), typeof(clothCleaner))]
     public SceneObject cloth;
+    [Needs]
     public SceneObject pointer;
     public int i;
     public int j;

@@ -9,12 +9,15 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// left; then the curve is done and the cutter comes back. A curve is cut from right to left
 /// only. There is no release step: a piece let go stays where it is.
 /// </summary>
+[Needs(typeof(BoxCollider3D))]
 public class CutterOnCurve : Behaviour
 {
     public List<SceneObject> pointsList = [];
     public bool cuttingStarted;
     public bool ended;
+    [Needs]
     public SceneObject cutter;
+    [Needs]
     public SceneObject curve;
 
     public override void OnPointerDrag()

@@ -9,6 +9,7 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// cut is counted for the wood. The piece is inert until the cutter hands over (its picture is
 /// off until then, and again after the finish).
 /// </summary>
+[Needs(typeof(BoxCollider3D), typeof(SpriteRenderer))]
 public class Drag : Behaviour
 {
     // Never assigned: the pointer is taken at depth 0, the camera's own plane.
@@ -22,8 +23,11 @@ public class Drag : Behaviour
     public string objname;
     public float max;
     public float min;
+    [Needs]
     public SceneObject cutter;
+    [Needs]
     public SceneObject line;
+    [Needs]
     public SceneObject particle;
     public bool x;
     public bool y;

@@ -21,13 +21,23 @@ public class anti_rotationcript : Behaviour
     public int s;
     public static bool rotated;
     private bool once;
+    [Needs]
     public SceneObject bolt;
     public AudioClip nutSound;
     public bool anticlockwise;
+    [Needs(typeof(Rigidbody2D), typeof(SpriteRenderer))]
     public SceneObject NextScript;
+    [Needs(typeof(BoxCollider2D), typeof(fused))]
+    [MayBeEmpty]
     public SceneObject fuse;
+    [Needs(typeof(SpriteRenderer))]
+    [MayBeEmpty]
     public SceneObject screw;
+    [Needs(typeof(BoxCollider2D), typeof(wire))]
+    [MayBeEmpty]
     public SceneObject blue;
+    [Needs(typeof(BoxCollider2D), typeof(wire))]
+    [MayBeEmpty]
     public SceneObject pink;
     public SceneObject pointer;
     public bool second;

@@ -4,6 +4,7 @@ namespace HandyHouse.Game.Tools.Electrical;
 
 /// <summary>A piece that falls once the named object hits it and is gone two seconds after the
 /// first hit; later hits only add delayed calls that find it already removed.</summary>
+[Needs(typeof(Rigidbody2D))]
 public class collisionwall : Behaviour
 {
     public string object_name;

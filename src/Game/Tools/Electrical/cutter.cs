@@ -11,6 +11,7 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// and the four curve drawings are gone it slides out and the three door parts become draggable.
 /// It has no pulse, no press tween and no counter of its own.
 /// </summary>
+[Needs(typeof(AudioSource))]
 public class cutter : DragTool
 {
     public SceneObject toActive1;
@@ -29,9 +30,13 @@ public class cutter : DragTool
     public int i2;
     public int i3;
     public int i4;
+    [Needs]
     public SceneObject curve1;
+    [Needs]
     public SceneObject curve2;
+    [Needs]
     public SceneObject curve3;
+    [Needs]
     public SceneObject curve4;
     public SceneObject sbox;
     public SceneObject mbox;

@@ -4,6 +4,7 @@ namespace HandyHouse.Game.Tools.Electrical;
 
 /// <summary>A dot on a cut line that hides once the named object passes over it; the object
 /// itself stays.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class dotCollision : Behaviour
 {
     public string object_name;

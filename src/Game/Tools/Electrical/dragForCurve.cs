@@ -8,6 +8,7 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// on a falling one only sink; on a level one it keeps its height. When it reaches
 /// <see cref="min"/> the cutter comes back and the piece slides out; nothing is counted.
 /// </summary>
+[Needs(typeof(BoxCollider3D), typeof(SpriteRenderer))]
 public class dragForCurve : Behaviour
 {
     // Never assigned: the pointer is taken at depth 0, the camera's own plane.
@@ -21,6 +22,7 @@ public class dragForCurve : Behaviour
     public string objname;
     public float max;
     public float min;
+    [Needs]
     public SceneObject cutter;
     public SceneObject curve;
     public bool x;

@@ -5,9 +5,12 @@ namespace HandyHouse.Game.Tools.Electrical;
 
 /// <summary>The old fuse: tapped once, it drops out of its holder, and a second later the new
 /// fuse becomes usable.</summary>
+[Needs(typeof(BoxCollider2D))]
 public class fused : Behaviour
 {
+    [Needs(typeof(BoxCollider2D), typeof(newfuse))]
     public SceneObject newFusetool;
+    [Needs]
     public SceneObject particle;
 
     public override void Start() => newfuse.Pulse(gameObject);

@@ -10,11 +10,14 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// piece. Its press is not guarded, its release is; it has no press tween and no release pulse
 /// (the start pulse runs on).
 /// </summary>
+[Needs(typeof(SpriteRenderer))]
 public class newfuse : DragTool
 {
     public float x;
     public float y;
+    [Needs]
     public SceneObject pointer;
+    [Needs(typeof(BoxCollider2D))]
     public SceneObject newbolt;
     public bool isBolt;
 

@@ -8,10 +8,13 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// at its rest place, without a picture or a collider. Its small pulse runs from its start and
 /// is never replaced: there is no press tween and no pulse on release.
 /// </summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class screwTool : DragTool
 {
     public SceneObject screw;
+    [Needs]
     public SceneObject topscrew;
+    [Needs]
     public SceneObject pointer;
 
     protected override void OnToolStart() => SmallPulse();

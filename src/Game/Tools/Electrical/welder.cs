@@ -9,12 +9,17 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// is) and lets go of the finger; sparks fly for 6 s, then it slides out and the cracked tile
 /// becomes tappable. It has no pulse until its first release without reaching the spot.
 /// </summary>
+[Needs(typeof(AudioSource), typeof(BoxCollider2D))]
 public class welder : DragTool
 {
+    [Needs]
     public SceneObject pointer;
     public SceneObject toBecollide;
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject popup;
+    [Needs(typeof(BoxCollider2D), typeof(crackTile))]
     public SceneObject cracktile;
 
     protected override bool PulsesSmall => true;

@@ -8,12 +8,17 @@ namespace HandyHouse.Game.Tools.Electrical;
 /// A wire tapped once into place: it turns to its final angle and counts itself. Once two wires
 /// are in, each wire opens the way to the next job's pop-up a second later.
 /// </summary>
+[Needs(typeof(BoxCollider2D))]
 public class wire : Behaviour
 {
     public SceneObject newWire;
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject popup;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject pointer;
     public float z;
 

@@ -7,15 +7,21 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>An item the child puts into a free slot of a closet or a shelf. The item that
 /// completes its set shows the finished furniture and opens the way to the next pop-up.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class arrangment : DragTool
 {
     public bool isshelf;
     public int i;
+    [Needs]
     public SceneObject postionObj;
     public SceneObject popup;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject newcloset;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject door1;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject door2;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
     public SceneObject nextTOactive;
 
     protected override void OnToolStart() => Tween.ScaleTo(gameObject, new TweenArgs

@@ -5,13 +5,17 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>An open spot of a board: one tap closes it, the board grows in, and half a second
 /// later the sparks start and the screwdriver can be taken.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class closed : Behaviour
 {
     public float x;
     public float y;
+    [Needs(typeof(BoxCollider2D), typeof(screwTool))]
     public SceneObject nextToactive;
     public SceneObject board;
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject elecParticle;
 
     public override void Start() => Tween.ScaleTo(gameObject, new TweenArgs

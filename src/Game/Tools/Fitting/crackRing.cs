@@ -7,10 +7,14 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>The crack ring around the new mirror: one tap turns it a little, shows it mended and
 /// opens the way to the next pop-up.</summary>
+[Needs(typeof(BoxCollider2D))]
 public class crackRing : Behaviour
 {
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject popup;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
     public SceneObject nextToactive;
 
     public override void Start() => Pulse.Small(gameObject);

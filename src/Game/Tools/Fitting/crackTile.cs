@@ -6,9 +6,11 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>The cracked tile: one tap sends it off to the left and brings in the cement and its
 /// trowel.</summary>
+[Needs(typeof(BoxCollider2D))]
 public class crackTile : Behaviour
 {
     public SceneObject cement;
+    [Needs(typeof(BoxCollider2D), typeof(toolForCement))]
     public SceneObject tool;
 
     public override void Start() => Tween.ScaleTo(gameObject, new TweenArgs

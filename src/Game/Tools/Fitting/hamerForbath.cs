@@ -6,11 +6,15 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>Turns a bath part to 50 degrees while it touches the part; when the turn ends the
 /// hammer slides away and the welder slides in.</summary>
+[Needs(typeof(Animator))]
 public class hamerForbath : DragTool
 {
     public SceneObject toBEcollide;
+    [Needs(typeof(ParticleSystem))]
     public SceneObject particle;
+    [Needs(typeof(welder))]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject pointer;
     public int i;
 

@@ -8,11 +8,17 @@ namespace HandyHouse.Game.Tools.Fitting;
 public class hammer : DrivingHammer
 {
     public bool iscloset;
+    [Needs]
     public SceneObject toBEcollide;
+    [Needs]
     public SceneObject particle;
     public SceneObject popup;
+    [Needs(typeof(SpriteRenderer))]
+    [MayBeEmpty]
     public SceneObject newbed;
     public SceneObject things;
+    [Needs(typeof(BoxCollider2D), typeof(openPOPup))]
+    [MayBeEmpty]
     public SceneObject nextToactive;
     public float valueX;
     public float valueY;

@@ -5,11 +5,16 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>Knocks the broken mirror pieces out: a touched piece falls and shrinks and is gone
 /// once it has fallen; with no piece left the new mirror piece slides in.</summary>
+[Needs(typeof(Animator), typeof(AudioSource))]
 public class hammerForMirror : DragTool
 {
+    [Needs]
     public SceneObject toBEcollide;
+    [Needs]
     public SceneObject particle;
+    [Needs(typeof(newDesign))]
     public SceneObject nextToactive;
+    [Needs]
     public SceneObject pointer;
     public int y;
     public int i;

@@ -8,7 +8,9 @@ public class hammerForshelf : DrivingHammer
 {
     public bool c1;
     public bool c2;
+    [Needs]
     public SceneObject toBEcollide;
+    [Needs]
     public SceneObject particle;
     public SceneObject popup;
     public SceneObject newbed;

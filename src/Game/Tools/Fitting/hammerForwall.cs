@@ -5,14 +5,17 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>Hammers a wall: each crack under it fades in; after seven the hammer slides away
 /// and the next tool slides in.</summary>
+[Needs(typeof(AudioSource))]
 public class hammerForwall : DragTool
 {
     public bool c1;
     public bool c2;
     public SceneObject particle;
     public SceneObject pointer;
+    [Needs(typeof(SpriteRenderer), Children = true)]
     public SceneObject crack1;
     public SceneObject nexttool;
+    [Needs]
     public SceneObject anim1;
     public SceneObject whitelayer;
     public int i;

@@ -6,9 +6,12 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>The new mirror piece: dragged onto its marker it glides into place and makes the
 /// crack ring tappable.</summary>
+[Needs(typeof(BoxCollider2D))]
 public class newDesign : DragTool
 {
+    [Needs]
     public SceneObject pointer;
+    [Needs(typeof(BoxCollider2D), typeof(crackRing))]
     public SceneObject ring;
     public float x;
     public float y;

@@ -5,12 +5,18 @@ namespace HandyHouse.Game.Tools.Fitting;
 
 /// <summary>The new tile: dragged onto its marker it glides into the gap, the cement under it is
 /// hidden and the room's finishing touches appear.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class tile : DragTool
 {
+    [Needs(typeof(BoxCollider2D))]
     public SceneObject pointer;
+    [Needs]
     public SceneObject pointer1;
+    [Needs]
     public SceneObject finishingParticles;
+    [Needs]
     public SceneObject home;
+    [Needs]
     public SceneObject cementBG;
 
     protected override void OnToolStart() => pointer.GetComponent<BoxCollider2D>()!.Enabled = true;

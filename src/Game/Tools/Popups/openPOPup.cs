@@ -5,8 +5,10 @@ namespace HandyHouse.Game.Tools.Popups;
 
 /// <summary>The hint between two jobs: one tap opens the next job's pop-up, slides its tools in,
 /// cheers and takes the hint away.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class openPOPup : Behaviour
 {
+    [Needs]
     public SceneObject popup;
     public SceneObject tools;
     public SceneObject cutterCollider;

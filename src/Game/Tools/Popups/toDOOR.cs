@@ -6,13 +6,19 @@ namespace HandyHouse.Game.Tools.Popups;
 
 /// <summary>A cut-out door part: dragged onto the door it is fitted at once and its guide stays
 /// in white. The third part fitted closes the job, shows the next button and unlocks lock 1.</summary>
+[Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class toDOOR : DragTool
 {
     public SceneObject door;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject box;
+    [Needs]
     public SceneObject particle;
+    [Needs]
     public SceneObject pointer;
+    [Needs]
     public SceneObject popup;
+    [Needs]
     public SceneObject nextBTn;
 
     protected override void OnToolStart() { }

@@ -7,12 +7,17 @@ namespace HandyHouse.Game.Tools.Popups;
 /// <summary>The cement trowel: scoop at the bowl, spread in the gap, again until the cement is
 /// opaque; then trowel and bowl leave and the new tile comes in. The done flag doubles as the
 /// one-second lock after each stroke.</summary>
+[Needs(typeof(BoxCollider2D))]
 public class toolForCement : DragTool
 {
     public SceneObject bowl;
+    [Needs]
     public SceneObject pointer;
+    [Needs]
     public SceneObject pointer1;
+    [Needs(typeof(SpriteRenderer))]
     public SceneObject cement;
+    [Needs(typeof(BoxCollider2D))]
     public SceneObject tile;
 
     protected override void OnToolStart()

@@ -12,6 +12,7 @@ namespace HandyHouse.Game.Tools.Protocol;
 /// A tool states only its profile by overriding the members below; each default is the common
 /// rule, and an override replaces it (no call to base is ever needed).
 /// </summary>
+[Needs(typeof(Collider2D))]
 public abstract class DragTool : Behaviour
 {
     // The four common fields come first in every tool.
