@@ -69,7 +69,8 @@ public sealed class CommandLineTests
 
     public static TheoryData<string, int, string> Faults => new()
     {
-        { "--input /dev/zero", 2, "/dev/zero: larger than 16 MB, so not an input script" },
+        { "--input /dev/zero", 2, "/dev/zero: is a device, not a regular file, so not an input script" },
+        { "--input a named pipe with no writer", 2, "pipe.txt: is a named pipe, not a regular file, so not an input script" },
         { "--input a binary file", 2, "binary.txt:1: unknown command" },
         { "--input a script naming an object with an escape in it", 2, "no object \"room/\\x1b[2Jgone\"" },
         { "--scene attic", 2, "no scene \"attic\" in" },
@@ -83,12 +84,13 @@ public sealed class CommandLineTests
     // whether the run could go on.
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_faulty_command_line_is_one_printable_line_on_standard_error(string fault, int expectedExit, string expected)
+    public async Task A_faulty_command_line_is_one_printable_line_on_standard_error(string fault, int expectedExit, string expected)
     {
         using var t = new TestContent();
         string[] extra = fault switch
         {
             "--input /dev/zero" => ["--input", "/dev/zero"],
+            "--input a named pipe with no writer" => ["--input", MakeFifo(Path.Combine(t.Root, "pipe.txt"))],
             "--input a binary file" => ["--input", t.Write("binary.txt", "\u001b[31m\u0000\u0007\u202e" + new string('\u0001', 100_000) + "\nwait 1\n")],
             "--input a script naming an object with an escape in it" => ["--input", t.Write("gone.txt", "tap \"room/\u001b[2Jgone\"\n")],
             "--scene attic" => ["--scene", "attic"],
@@ -103,7 +105,9 @@ public sealed class CommandLineTests
         var errors = new StringWriter();
         string[] args = ["--headless", "--content", t.Content, "--data-dir", t.Data, "--scene", "probe scene", "--frames", "5", .. extra];
 
-        int exit = GameProgram.Run(args, new StringWriter(), errors, Probe.Register);
+        // Opening a pipe with no writer waits for one: a hang shows as a timeout.
+        int exit = await Task.Run(() => GameProgram.Run(args, new StringWriter(), errors, Probe.Register))
+            .WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
 
         Assert.Equal(expectedExit, exit);
         string line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -111,5 +115,14 @@ public sealed class CommandLineTests
         Assert.Contains(expected, line);
         Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\u202e' || c == '\ufffd');
         Assert.True(line.Length < 400, $"a line of {line.Length} characters");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    private static string MakeFifo(string path)
+    {
+        Assert.Equal(0, Mkfifo(path, 0x180));
+        return path;
     }
 }

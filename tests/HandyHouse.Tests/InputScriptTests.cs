@@ -62,10 +62,31 @@ public sealed class InputScriptTests
     [InlineData("key tab", "t.txt:3: unknown key \"tab\"")]
     [InlineData("key escape 0.5", "t.txt:3: only the hand's keys are held, not \"escape\"")]
     [InlineData("keydown 7", "t.txt:3: only the hand's keys are held, not \"7\"")]
+    // A slip of the pen a headless run would play without end.
+    [InlineData("wait 1e7", "t.txt:3: wait needs SECONDS: \"1e7\" seconds is more than a day (86400 s)")]
+    [InlineData("hold @0,0 1e30", "t.txt:3: hold takes TARGET SECONDS: \"1e30\" seconds is more than a day")]
+    [InlineData("move @0,0 86401", "t.txt:3: move takes TARGET [SECONDS]: \"86401\" seconds is more than a day")]
+    [InlineData("key right 100000", "t.txt:3: key takes NAME [SECONDS]: \"100000\" seconds is more than a day")]
     public void A_bad_line_stops_the_script_with_its_line_number(string bad, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse($"wait 1\n# fine so far\n{bad}\nrelease\n", "t.txt"));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_first_line_is_read_past_and_a_day_is_still_a_wait()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"hh-bom-{Guid.NewGuid():N}.txt");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "wait 86400\ntap @0,0\n"u8]);
+        try
+        {
+            Assert.Equal([new ScriptCommand(1, ScriptVerb.Wait, Seconds: 86400f), new ScriptCommand(2, ScriptVerb.Tap, ScriptTarget.World(0f, 0f))],
+                InputScript.Load(path).Commands);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

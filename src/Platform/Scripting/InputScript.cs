@@ -55,8 +55,17 @@ public sealed class InputScript
     /// /dev/zero) or a wrong file stops at it instead of filling the memory.</summary>
     public const int MaxBytes = 16 * 1024 * 1024;
 
+    /// <summary>Waits and durations longer than this are a slip of the pen (1e7, 1e30): a
+    /// headless run would play them without end.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
     public static InputScript Load(string path)
     {
+        // A named pipe with no writer would hold the run before its first frame, a device
+        // stream it without end. A link to a script is followed: the script is only read.
+        string real = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        if (Preferences.FileKind.NotARegularFile(real) is { } kind)
+            throw new InputScriptException($"{PrintableText.Of(path)}: is {kind}, not a regular file, so not an input script");
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var bytes = new MemoryStream();
         var chunk = new byte[64 * 1024];
@@ -73,6 +82,8 @@ public sealed class InputScript
     public static InputScript Parse(string text, string fileName)
     {
         var commands = new List<ScriptCommand>();
+        // Editors on some systems start a UTF-8 file with a byte-order mark.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -163,6 +174,8 @@ public sealed class InputScript
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
             throw new FormatException($"{what}: \"{text}\" is not a number of seconds");
+        if (s > MaxSeconds)
+            throw new FormatException($"{what}: \"{text}\" seconds is more than a day ({MaxSeconds:0} s)");
         return s;
     }
 
