@@ -219,7 +219,7 @@ play_through() {
 colliders() {
     echo "## 60 headless frames of the bedroom with extra overlapping trigger colliders (start-up and load included)"
     local n c i t
-    for n in 0 400 800; do
+    for n in 0 400 800 2000 5000; do
         c=$work/content-$n
         mkdir -p "$c/scenes"
         ln -sfn "$content/sprites" "$c/sprites"

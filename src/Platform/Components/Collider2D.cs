@@ -7,6 +7,14 @@ public class Collider2D() : BoxColliderBase(flat: true)
     public bool IsTrigger { get; set; }
 
     internal int Id { get; set; }
+
+    // The physics' record of the pairs this collider is the lower id of: last frame's partners
+    // that overlapped it, and this frame's, each partner's id above its place in the collider
+    // list. Kept on the collider so that a pair costs two array slots, not two hash entries.
+    internal long[] Touching = [];
+    internal int TouchingCount;
+    internal long[] Meeting = [];
+    internal int MeetingCount;
 }
 
 public sealed class BoxCollider2D : Collider2D;

@@ -6,14 +6,13 @@ public sealed class Physics
     private readonly World _world;
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Rigidbody2D> _bodies = [];
-    private HashSet<long> _touching = new(PairKeys.Instance);
-    private HashSet<long> _touchingNow = new(PairKeys.Instance);
     private Box[] _boxes = new Box[64];
     // The boxes in order along x, and this frame's entries in the order they are sent: each a
     // number sorted as a whole (see Sort).
     private long[] _byX = new long[64];
     private long[] _entries = new long[16];
     private long[] _scratch = new long[64];
+    private long[] _ids = new long[64];
     private int _nextId;
 
     // A live collider's world box of this frame, with its place in the collider list (the order
@@ -21,7 +20,7 @@ public sealed class Physics
     private struct Box
     {
         public int Index;
-        public float MinX, MaxX;
+        public float MinX, MaxX, MinY, MaxY;
         public Aabb Bounds;
     }
 
@@ -52,40 +51,48 @@ public sealed class Physics
         }
 
         // Trigger entries: pairs with at least one trigger that overlap now and did not before.
-        // Each box is made once, and the boxes are swept along x: only pairs that overlap in x
-        // are looked at, so the cost follows the pairs that touch, not the square of the count.
+        // Each box is made once, and the boxes are swept along the axis they are spread along
+        // the most: only pairs that overlap on it are looked at, so the cost follows the pairs
+        // that touch, not the square of the count. Each pair is kept by its lower-id collider,
+        // in the order found, so a frame like the last one is told by comparing two arrays.
         int count = CollectBoxes();
         if (_byX.Length < count) _byX = new long[_boxes.Length];
-        // Left side first, then the place in the list (which keeps every number apart); a
+        bool alongY = Spread(count, y: true) > Spread(count, y: false);
+        // Low side first, then the place in the list (which keeps every number apart); a
         // float's bits, the negative ones turned round, sort as the float does.
         for (int i = 0; i < count; i++)
         {
-            int bits = BitConverter.SingleToInt32Bits(_boxes[i].MinX);
+            int bits = BitConverter.SingleToInt32Bits(alongY ? _boxes[i].MinY : _boxes[i].MinX);
             _byX[i] = ((long)(bits >= 0 ? bits : bits ^ int.MaxValue) << 32) | (uint)i;
         }
         Sort(_byX, count);
-        _touchingNow.Clear();
-        int entries = 0;
         for (int i = 0; i < count; i++)
         {
             ref Box boxA = ref _boxes[(int)_byX[i]];
             Collider2D a = _colliders[boxA.Index];
+            float reach = alongY ? boxA.MaxY : boxA.MaxX;
             for (int j = i + 1; j < count; j++)
             {
                 ref Box boxB = ref _boxes[(int)_byX[j]];
-                if (boxB.MinX > boxA.MaxX) break;
+                if ((alongY ? boxB.MinY : boxB.MinX) > reach) break;
                 Collider2D b = _colliders[boxB.Index];
                 if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) continue;
                 if (!boxA.Bounds.Overlaps(boxB.Bounds)) continue;
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                _touchingNow.Add(key);
-                if (_touching.Contains(key)) continue;
-                if (entries == _entries.Length) Array.Resize(ref _entries, entries * 2);
-                int first = Math.Min(boxA.Index, boxB.Index), second = Math.Max(boxA.Index, boxB.Index);
-                _entries[entries++] = ((long)first << 32) | (uint)second;
+                if (a.Id < b.Id) Meet(a, b, boxB.Index);
+                else Meet(b, a, boxA.Index);
             }
         }
-        (_touching, _touchingNow) = (_touchingNow, _touching);
+
+        int entries = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int index = _boxes[i].Index;
+            Collider2D c = _colliders[index];
+            if (c.MeetingCount > 0 && !SameAsLastFrame(c)) entries = AddEntries(c, index, entries);
+            (c.Touching, c.Meeting) = (c.Meeting, c.Touching);
+            c.TouchingCount = c.MeetingCount;
+            c.MeetingCount = 0;
+        }
         if (entries == 0) return;
 
         // In the order of the collider list, as one pair after another would meet them.
@@ -96,6 +103,52 @@ public sealed class Physics
             _world.SendTriggerEnter(a.GameObject, b);
             _world.SendTriggerEnter(b.GameObject, a);
         }
+    }
+
+    private static void Meet(Collider2D low, Collider2D high, int highIndex)
+    {
+        if (low.MeetingCount == low.Meeting.Length) Array.Resize(ref low.Meeting, Math.Max(4, low.MeetingCount * 2));
+        low.Meeting[low.MeetingCount++] = ((long)high.Id << 32) | (uint)highIndex;
+    }
+
+    // Nothing moved in or out: the same partners, found in the same order.
+    private static bool SameAsLastFrame(Collider2D c)
+    {
+        if (c.MeetingCount != c.TouchingCount) return false;
+        for (int i = 0; i < c.MeetingCount; i++)
+            if (c.Meeting[i] >> 32 != c.Touching[i] >> 32) return false;
+        return true;
+    }
+
+    // The partners of this frame that were not partners last frame, looked up among last
+    // frame's in id order.
+    private int AddEntries(Collider2D c, int index, int entries)
+    {
+        int before = c.TouchingCount;
+        if (_ids.Length < before) _ids = new long[Math.Max(before, _ids.Length * 2)];
+        for (int i = 0; i < before; i++) _ids[i] = c.Touching[i] >> 32;
+        Sort(_ids, before);
+        for (int i = 0; i < c.MeetingCount; i++)
+        {
+            long partner = c.Meeting[i];
+            if (Array.BinarySearch(_ids, 0, before, partner >> 32) >= 0) continue;
+            if (entries == _entries.Length) Array.Resize(ref _entries, entries * 2);
+            int other = (int)partner;
+            _entries[entries++] = ((long)Math.Min(index, other) << 32) | (uint)Math.Max(index, other);
+        }
+        return entries;
+    }
+
+    private float Spread(int count, bool y)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            float at = y ? _boxes[i].MinY : _boxes[i].MinX;
+            low = Math.Min(low, at);
+            high = Math.Max(high, at);
+        }
+        return high - low;
     }
 
     /// <summary>Sorts the first numbers of the array, smallest first (a merge sort). The
@@ -127,26 +180,19 @@ public sealed class Physics
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider2D c = _colliders[i];
-            if (!Live(c)) continue;
             Aabb bounds = c.Bounds;
             float minX = bounds.Center.X - bounds.Extents.X, maxX = bounds.Center.X + bounds.Extents.X;
-            // A box with no number for a side meets nothing.
-            if (float.IsNaN(minX) || float.IsNaN(maxX)) continue;
-            _boxes[count++] = new Box { Index = i, MinX = minX, MaxX = maxX, Bounds = bounds };
+            float minY = bounds.Center.Y - bounds.Extents.Y, maxY = bounds.Center.Y + bounds.Extents.Y;
+            // A box with no number for a side meets nothing; whatever a collider touched is
+            // forgotten while it is out of play, so that back in play it meets it anew.
+            if (!Live(c) || float.IsNaN(minX) || float.IsNaN(maxX) || float.IsNaN(minY) || float.IsNaN(maxY))
+            {
+                c.TouchingCount = 0;
+                continue;
+            }
+            _boxes[count++] = new Box { Index = i, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, Bounds = bounds };
         }
         return count;
-    }
-
-    /// <summary>A pair's key is both ids in one number; the default hash of a long folds its
-    /// halves together with xor, so the pairs of a few hundred colliders share a few hundred
-    /// hashes and every look-up walks a long chain. Mixed, they spread.</summary>
-    private sealed class PairKeys : IEqualityComparer<long>
-    {
-        public static readonly PairKeys Instance = new();
-
-        public bool Equals(long a, long b) => a == b;
-
-        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
     private static bool Live(Collider2D c) => c.Enabled && !c.IsRemoved && c.GameObject.ActiveInHierarchy;

@@ -50,8 +50,11 @@ public class PhysicsTests
         public override void OnTriggerEnter(Collider2D other) => Into.Add(gameObject.Name + " < " + other.GameObject.Name);
     }
 
-    [Fact]
-    public void Entries_among_many_moving_boxes_are_every_new_overlap_once_in_the_order_the_colliders_were_added()
+    // A field wide or tall: the boxes are swept along whichever way they spread.
+    [Theory]
+    [InlineData(10f, 4f)]
+    [InlineData(4f, 10f)]
+    public void Entries_among_many_moving_boxes_are_every_new_overlap_once_in_the_order_the_colliders_were_added(float width, float height)
     {
         // Boxes of mixed sizes and turns, some triggers, some under a moving parent, jumping about
         // a small field; what a check of every pair against every pair would report, frame by frame.
@@ -75,10 +78,11 @@ public class PhysicsTests
         {
             foreach (Collider2D c in colliders)
                 if (random.Next(3) == 0)
-                    c.Transform.LocalPosition = new Vec3((float)random.NextDouble() * 10f, (float)random.NextDouble() * 4f, 0f);
+                    c.Transform.LocalPosition = new Vec3((float)random.NextDouble() * width, (float)random.NextDouble() * height, 0f);
             group.Transform.LocalPosition = new Vec3(frame * 0.1f, 0f, 0f);
             if (frame == 20) colliders[9].GameObject.SetActive(false);
             if (frame == 30) colliders[9].GameObject.SetActive(true);
+            if (frame == 25) colliders[17].GameObject.Remove();
 
             var expected = new List<string>();
             var now = new HashSet<(int, int)>();
@@ -87,6 +91,7 @@ public class PhysicsTests
                 {
                     Collider2D a = colliders[i], b = colliders[j];
                     if (!(a.IsTrigger || b.IsTrigger) || !a.GameObject.ActiveInHierarchy || !b.GameObject.ActiveInHierarchy) continue;
+                    if (a.GameObject.IsRemoved || b.GameObject.IsRemoved) continue;
                     if (!a.Bounds.Overlaps(b.Bounds)) continue;
                     now.Add((i, j));
                     if (touching.Contains((i, j))) continue;
