@@ -7,9 +7,10 @@ public sealed class Physics
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Rigidbody2D> _bodies = [];
     private Box[] _boxes = new Box[64];
-    // The boxes in order along x, and this frame's entries in the order they are sent: each a
+    // The boxes in order along x and along y, and this frame's entries in the order they are sent: each a
     // number sorted as a whole (see Sort).
     private long[] _byX = new long[64];
+    private long[] _byY = new long[64];
     private long[] _entries = new long[16];
     private long[] _scratch = new long[64];
     private long[] _ids = new long[64];
@@ -51,29 +52,35 @@ public sealed class Physics
         }
 
         // Trigger entries: pairs with at least one trigger that overlap now and did not before.
-        // Each box is made once, and the boxes are swept along the axis they are spread along
-        // the most: only pairs that overlap on it are looked at, so the cost follows the pairs
-        // that touch, not the square of the count. Each pair is kept by its lower-id collider,
+        // Each box is made once, and the boxes are swept along x or y, whichever has fewer pairs
+        // that overlap on it (counted first, for the price of a sort): only those are looked
+        // at, so the cost follows the pairs that touch, not the square of the count (a column
+        // of pieces swept along x would have every pair looked at). Each pair is kept by its lower-id collider,
         // in the order found, so a frame like the last one is told by comparing two arrays.
         int count = CollectBoxes();
-        if (_byX.Length < count) _byX = new long[_boxes.Length];
-        bool alongY = Spread(count, y: true) > Spread(count, y: false);
-        // Low side first, then the place in the list (which keeps every number apart); a
-        // float's bits, the negative ones turned round, sort as the float does.
+        if (_byX.Length < count)
+        {
+            _byX = new long[_boxes.Length];
+            _byY = new long[_boxes.Length];
+        }
+        // Low side first, then the place in the list (which keeps every number apart).
         for (int i = 0; i < count; i++)
         {
-            int bits = BitConverter.SingleToInt32Bits(alongY ? _boxes[i].MinY : _boxes[i].MinX);
-            _byX[i] = ((long)(bits >= 0 ? bits : bits ^ int.MaxValue) << 32) | (uint)i;
+            _byX[i] = (Sortable(_boxes[i].MinX) << 32) | (uint)i;
+            _byY[i] = (Sortable(_boxes[i].MinY) << 32) | (uint)i;
         }
         Sort(_byX, count);
+        Sort(_byY, count);
+        bool alongY = Candidates(_byY, count, y: true) < Candidates(_byX, count, y: false);
+        long[] order = alongY ? _byY : _byX;
         for (int i = 0; i < count; i++)
         {
-            ref Box boxA = ref _boxes[(int)_byX[i]];
+            ref Box boxA = ref _boxes[(int)order[i]];
             Collider2D a = _colliders[boxA.Index];
             float reach = alongY ? boxA.MaxY : boxA.MaxX;
             for (int j = i + 1; j < count; j++)
             {
-                ref Box boxB = ref _boxes[(int)_byX[j]];
+                ref Box boxB = ref _boxes[(int)order[j]];
                 if ((alongY ? boxB.MinY : boxB.MinX) > reach) break;
                 Collider2D b = _colliders[boxB.Index];
                 if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) continue;
@@ -139,16 +146,26 @@ public sealed class Physics
         return entries;
     }
 
-    private float Spread(int count, bool y)
+    // How many pairs a sweep along this axis would look at: for each box, the boxes whose low
+    // side lies within its own reach, found by a search in the sorted sides.
+    private long Candidates(long[] sorted, int count, bool y)
     {
-        float low = float.MaxValue, high = float.MinValue;
+        long pairs = 0;
         for (int i = 0; i < count; i++)
         {
-            float at = y ? _boxes[i].MinY : _boxes[i].MinX;
-            low = Math.Min(low, at);
-            high = Math.Max(high, at);
+            ref Box box = ref _boxes[(int)sorted[i]];
+            long reach = (Sortable(y ? box.MaxY : box.MaxX) << 32) | uint.MaxValue;
+            int end = Array.BinarySearch(sorted, i, count - i, reach);
+            pairs += (end < 0 ? ~end : end) - i - 1;
         }
-        return high - low;
+        return pairs;
+    }
+
+    // A float's bits, the negative ones turned round, sort as the float does.
+    private static long Sortable(float value)
+    {
+        int bits = BitConverter.SingleToInt32Bits(value);
+        return bits >= 0 ? bits : bits ^ int.MaxValue;
     }
 
     /// <summary>Sorts the first numbers of the array, smallest first (a merge sort). The
