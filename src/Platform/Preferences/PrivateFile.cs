@@ -22,7 +22,7 @@ internal static class PrivateFile
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
     private const int EmptyPath = 0x1000;
-    private const uint TypeAndLinks = 0x1 | 0x4;
+    private const uint TypeModeAndLinks = 0x1 | 0x2 | 0x4;
 
     private const int NoEntry = 2;
     private const int NoDevice = 6;
@@ -62,8 +62,9 @@ internal static class PrivateFile
         }
     }
 
-    /// <summary>Opens the file to be read; <see cref="FileNotFoundException"/> when nothing is
-    /// there, <see cref="NotARegularFileException"/> when something other than a file is.</summary>
+    /// <summary>Opens the file to be read, and makes it private; <see cref="FileNotFoundException"/>
+    /// when nothing is there, <see cref="NotARegularFileException"/> when something other than a
+    /// file is.</summary>
     public static FileStream OpenRead(string path)
     {
         if (!OperatingSystem.IsLinux())
@@ -152,7 +153,7 @@ internal static class PrivateFile
 
         var handle = new SafeFileHandle((IntPtr)fd, ownsHandle: true);
         Span<byte> buffer = stackalloc byte[256];
-        if (Statx(fd, "", EmptyPath, TypeAndLinks, ref MemoryMarshal.GetReference(buffer)) != 0)
+        if (Statx(fd, "", EmptyPath, TypeModeAndLinks, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
             handle.Dispose();
@@ -170,6 +171,11 @@ internal static class PrivateFile
             0xC000 => "a socket",
             _ => "a device",
         };
+        // A file an older version left readable by everyone is made private as it is read,
+        // unless another name shares it (changing it would change that one too); one the
+        // system will not let us change (another user's) is read all the same.
+        if (refused is null && readOnly && links == 1 && (mode & 0x1FF) != (int)FileMode)
+            _ = Fchmod(fd, (uint)FileMode);
         if (refused is null) return handle;
         handle.Dispose();
         throw new NotARegularFileException(path, refused);

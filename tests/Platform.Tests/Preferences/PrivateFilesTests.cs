@@ -67,7 +67,7 @@ public sealed class PrivateFilesTests : IDisposable
     }
 
     [Fact]
-    public void Files_an_older_version_left_readable_by_everyone_are_private_after_a_save_and_a_run()
+    public void Files_an_older_version_left_readable_by_everyone_are_private_once_read_saved_or_written_anew()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "file modes as Linux keeps them");
         string main = Path.Combine(_root, FilePreferenceStore.FileName), backup = Path.Combine(_root, FilePreferenceStore.BackupName);
@@ -80,6 +80,8 @@ public sealed class PrivateFilesTests : IDisposable
         }
 
         var store = new FilePreferenceStore(_root, _ => { });
+        // Read at the start, the main file is made private before any save.
+        Assert.Equal(Private, File.GetUnixFileMode(main));
         store.SetInt("lock 1", 2);
         Assert.True(store.Flush(TimeSpan.FromMinutes(1)));
         new LogFile(log, () => 0, _ => Assert.Fail("the log failed")).Dispose();
