@@ -5,7 +5,7 @@ using Xunit;
 namespace HandyHouse.Platform.Tests.Preferences;
 
 // The umask belongs to the whole process: these run alone.
-[CollectionDefinition(DisableParallelization = true)]
+[CollectionDefinition(nameof(UmaskCollection), DisableParallelization = true)]
 public sealed class UmaskCollection;
 
 // The settings and the log say what a child played and when: only the user who plays may read
