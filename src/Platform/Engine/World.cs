@@ -51,6 +51,7 @@ public sealed partial class World
         Gate = new GrownUpsGate(this);
         Mixer = new AudioMixer(this);
         Links = new LinkOpener(this);
+        WaysOut = new WaysOut(this);
     }
 
     public GameLog Log { get; } = new();
@@ -71,6 +72,10 @@ public sealed partial class World
     public Words Words { get; set; } = new();
     public GrownUpsGate Gate { get; }
     public LinkOpener Links { get; }
+    public WaysOut WaysOut { get; }
+
+    /// <summary>A run started for testers: their tools (the ads test panel) may open.</summary>
+    public bool ForTesters { get; set; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -102,6 +107,7 @@ public sealed partial class World
         Input.StepHand(dt, Camera, PullTarget());
         Input.BeginFrame();
         Gate.Update();
+        WaysOut.Update();
         Links.Update();
         CommitAdded();
         RunStarts();
