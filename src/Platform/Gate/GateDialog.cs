@@ -68,7 +68,8 @@ internal sealed class GateDialog
 
     /// <param name="purpose">The word key of what the gate is for.</param>
     /// <param name="answer">The digits asked for, or null for a resting gate without a pad.</param>
-    public static GateDialog Open(World world, string purpose, int[]? answer, Action<int> tap, Action close)
+    /// <param name="restLeft">How long a resting gate still rests.</param>
+    public static GateDialog Open(World world, string purpose, int[]? answer, TimeSpan restLeft, Action<int> tap, Action close)
     {
         SceneObject root = world.CreateObject("grown-ups gate");
         root.IsBlocker = true;
@@ -84,7 +85,9 @@ internal sealed class GateDialog
         if (answer is null)
         {
             Label(world, panel, "instruction", 0f, 2.45f, RestingWords, 0.5f, 14f);
-            Label(world, panel, "wait", 0f, 1.7f, RestingWait, 0.4f, 14f);
+            int minutes = (int)Math.Ceiling(restLeft.TotalMinutes);
+            Label(world, panel, "wait", 0f, 1.7f, null, 0.4f, 14f).Value =
+                world.Words.Format(RestingWait, minutes);
             SceneObject padlock = Child(world, panel, "padlock", 0f, -1.0f);
             Sprite(padlock, "common/padlock.svg", 1.8f, 2.2f, Order + 2, Rgba.White);
         }

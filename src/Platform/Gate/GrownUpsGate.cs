@@ -51,12 +51,13 @@ public sealed class GrownUpsGate(World world)
             refused?.Invoke();
             return;
         }
-        bool resting = RestLeft() > TimeSpan.Zero;
+        TimeSpan rest = RestLeft();
+        bool resting = rest > TimeSpan.Zero;
         if (!resting) Draw();
         _entered = 0;
         _passed = resting ? null : passed;
         _refused = refused;
-        _dialog = GateDialog.Open(world, purpose, resting ? null : _answer, Tap, Refuse);
+        _dialog = GateDialog.Open(world, purpose, resting ? null : _answer, rest, Tap, Refuse);
         world.Log.Write("gate: shown");
     }
 

@@ -204,6 +204,8 @@ public sealed class GrownUpsGateTests
         Assert.True(Gate.IsOpen);
         Assert.NotNull(_t.World.Find("grown-ups gate/panel/padlock"));
         Assert.Null(_t.World.Find("grown-ups gate/panel/key 1"));
+        // The grown-up reads how long to wait, in whole minutes.
+        Assert.Equal("Try again in 1 min.", _t.World.Find("grown-ups gate/panel/wait")!.GetComponent<Text>()!.Value);
         for (int digit = 0; digit <= 9; digit++)
         {
             _t.World.Input.PressKey(GrownUpsGate.DigitKey(digit));
