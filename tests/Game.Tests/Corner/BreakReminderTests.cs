@@ -160,13 +160,7 @@ public sealed class BreakReminderTests
     [Fact]
     public void In_a_room_the_rest_waits_for_the_job_at_hand_and_comes_at_its_first_free_moment()
     {
-        var menu = new MenuCorner(_prefs, _clock);
-        menu.Open();
-        menu.Tap("privacy view/panel/break/10 minutes");
-        menu.Close();
-        BreakReminder reminder = menu.Reminder;
-        reminder.minuteSeconds = 1000f;
-        Stage stage = menu.Stage;
+        (BreakReminder reminder, Stage stage) = RestInTenMinutes();
         var watch = Watcher.Add(stage.World, reminder, () => stage.World.Find("bath popup")?.ActiveInHierarchy == true);
 
         stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
@@ -217,13 +211,7 @@ public sealed class BreakReminderTests
     [Fact]
     public void A_pop_up_left_open_puts_the_rest_off_two_minutes_at_most_and_it_comes_with_no_finger_down()
     {
-        var menu = new MenuCorner(_prefs, _clock);
-        menu.Open();
-        menu.Tap("privacy view/panel/break/10 minutes");
-        menu.Close();
-        BreakReminder reminder = menu.Reminder;
-        reminder.minuteSeconds = 1000f;
-        Stage stage = menu.Stage;
+        (BreakReminder reminder, Stage stage) = RestInTenMinutes();
         stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
         SceneObject bin = stage.At("bin");
         foreach (SceneObject item in stage.At("rubbish").Children.ToArray())
@@ -250,6 +238,18 @@ public sealed class BreakReminderTests
         Assert.True(reminder.IsResting);
         Assert.True(stage.At("bath popup").ActiveSelf);
         Assert.Single(stage.Log, l => l == "break: time for a rest");
+    }
+
+    /// <summary>The menu with a rest after ten minutes chosen in the corner, its minutes long
+    /// enough that the test says when the time is up.</summary>
+    private (BreakReminder Reminder, Stage Stage) RestInTenMinutes()
+    {
+        var menu = new MenuCorner(_prefs, _clock);
+        menu.Open();
+        menu.Tap("privacy view/panel/break/10 minutes");
+        menu.Close();
+        menu.Reminder.minuteSeconds = 1000f;
+        return (menu.Reminder, menu.Stage);
     }
 
     private static void Scrub(Stage stage, SceneObject tool, SceneObject spots)
