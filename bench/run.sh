@@ -62,8 +62,12 @@ game=$GAME
 bare=$BARE
 content=${CONTENT:-$root/content}
 
+# The figures are of a 1280 x 720 window, as before the child lock made full screen the
+# default: --window leaves the window alone (a --window in FLAGS comes later and wins).
+window=(--window 1280x720)
+
 # run_game FLAGS...: the game, muted, with a fresh data folder (a first start); PIN=CORES pins it.
-run_game() { ${PIN:+taskset -c "$PIN"} "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "$@"; }
+run_game() { ${PIN:+taskset -c "$PIN"} "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" "$@"; }
 run_bare() { ${PIN:+taskset -c "$PIN"} "$bare" "$@"; }
 
 # ---- single measurements, each printing one number (run under xv) ----
@@ -75,7 +79,7 @@ cpu_seconds() {
     local tick pid a b
     tick=$(getconf CLK_TCK)
     if [[ $which == game ]]; then
-        "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "$@" >/dev/null 2>&1 &
+        "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" "$@" >/dev/null 2>&1 &
     else
         "$bare" "$@" >/dev/null 2>&1 &
     fi
@@ -97,7 +101,7 @@ cpu_per_frame() {
     local n t=() 
     for n in 100 700; do
         if [[ $which == game ]]; then
-            t+=("$(/usr/bin/time -f "%U %S" "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
+            t+=("$(/usr/bin/time -f "%U %S" "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
         else
             t+=("$(/usr/bin/time -f "%U %S" "$bare" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
         fi
