@@ -93,9 +93,11 @@ public sealed partial class World
     public SceneObject? Pressed => _pressed;
 
     /// <summary>
-    /// One frame, in this order: input; starts; physics; pointer (press to the topmost receiver,
-    /// drag to the pressed object while held, one release); updates; tweens; timed sequences and
-    /// delayed calls; draw; removals of this frame; the scene load asked for in this frame.
+    /// One frame, in this order: input (the keys' hand, then the step's events); the grown-ups'
+    /// gate and the ways out, which see the input before anything else; the link opener's
+    /// answers; starts; physics; pointer (press to the topmost receiver, drag to the pressed
+    /// object while held, one release); updates; tweens; timed sequences and delayed calls; the
+    /// signs; draw; removals of this frame; the scene load asked for in this frame; sound.
     /// </summary>
     /// <param name="draw">False for the steps a window catches up with before the one it shows.</param>
     public void Step(float dt, bool draw = true)
