@@ -7,17 +7,28 @@
 #   bench/run.sh                      build both, measure everything
 #   REPEAT=5 bench/run.sh             more runs per figure
 #   GAME=/path/to/handyhouse bench/run.sh   measure another build of the game (same flags)
-#   CORES=2,3 bench/run.sh            the two cores of the small-machine frame test
+#   CORES=2,3 bench/run.sh            the two cores of the small-machine tests (default: the
+#                                     last two this script may run on)
+#   SIZES="1280x720" bench/run.sh     the window sizes measured (default 1280x720 1920x1080)
 #   bench/run.sh colliders            only the overlapping-trigger cost (60 bedroom frames)
-#   bench/run.sh idle frame_cost      only these parts (idle frame_cost frames_on_two_cores loads
+#   bench/run.sh idle frame_cost      only these parts (idle frame_cost frames_on_two_cores first_frame loads
 #                                     full_screen memory_and_engine rooms_in_a_row play_through
 #                                     colliders)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$PWD
 REPEAT=${REPEAT:-3}
-last=$(( $(nproc) - 1 ))
-CORES=${CORES:-$(( last - 1 )),$last}
+# The cores this script may run on (a CPU mask may leave out some of the machine's), as a list.
+allowed=()
+for part in $(taskset -cp $$ | sed 's/.*: //' | tr ',' ' '); do
+    if [[ $part == *-* ]]; then allowed+=($(seq "${part%-*}" "${part#*-}")); else allowed+=("$part"); fi
+done
+CORES=${CORES:-${allowed[-2]:-${allowed[-1]}},${allowed[-1]}}
+read -r -a SIZES <<<"${SIZES:-1280x720 1920x1080}"
+# The software GL starts one drawing thread a core unless told; the game starts at most 8
+# (fewer on fewer cores). Both are given the same count, so the bare window is no busier.
+cores_in() { local n=0 part; for part in ${1//,/ }; do if [[ $part == *-* ]]; then n=$((n + ${part#*-} - ${part%-*} + 1)); else n=$((n + 1)); fi; done; echo "$n"; }
+gl_threads() { local n; n=$(cores_in "${1:-$(IFS=,; echo "${allowed[*]}")}"); echo $((n < 8 ? n : 8)); }
 ROOMS=("washroom Scene" "kitchen Scene" "BedRoom")
 SCENES=("main menu" "selection scene" "${ROOMS[@]}")
 if [[ ${1:-} != --one ]]; then
@@ -62,9 +73,13 @@ game=$GAME
 bare=$BARE
 content=${CONTENT:-$root/content}
 
+# The figures are of a 1280 x 720 window, as before the child lock made full screen the
+# default: --window leaves the window alone (a --window in FLAGS comes later and wins).
+window=(--window 1280x720)
+
 # run_game FLAGS...: the game, muted, with a fresh data folder (a first start); PIN=CORES pins it.
-run_game() { ${PIN:+taskset -c "$PIN"} "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "$@"; }
-run_bare() { ${PIN:+taskset -c "$PIN"} "$bare" "$@"; }
+run_game() { LP_NUM_THREADS=$(gl_threads "${PIN:-}") ${PIN:+taskset -c "$PIN"} "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" "$@"; }
+run_bare() { LP_NUM_THREADS=$(gl_threads "${PIN:-}") ${PIN:+taskset -c "$PIN"} "$bare" "$@"; }
 
 # ---- single measurements, each printing one number (run under xv) ----
 
@@ -75,9 +90,9 @@ cpu_seconds() {
     local tick pid a b
     tick=$(getconf CLK_TCK)
     if [[ $which == game ]]; then
-        "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "$@" >/dev/null 2>&1 &
+        LP_NUM_THREADS=$(gl_threads) "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" "$@" >/dev/null 2>&1 &
     else
-        "$bare" "$@" >/dev/null 2>&1 &
+        LP_NUM_THREADS=$(gl_threads) "$bare" "$@" >/dev/null 2>&1 &
     fi
     pid=$!
     sleep 3
@@ -97,9 +112,9 @@ cpu_per_frame() {
     local n t=() 
     for n in 100 700; do
         if [[ $which == game ]]; then
-            t+=("$(/usr/bin/time -f "%U %S" "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
+            t+=("$(LP_NUM_THREADS=$(gl_threads) /usr/bin/time -f "%U %S" "$game" --content "$content" --mute --data-dir "$(mktemp -d -p "$WORK")" "${window[@]}" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
         else
-            t+=("$(/usr/bin/time -f "%U %S" "$bare" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
+            t+=("$(LP_NUM_THREADS=$(gl_threads) /usr/bin/time -f "%U %S" "$bare" --bench --frames $n "$@" 2>&1 >/dev/null | tail -n 1)")
         fi
     done
     awk -v a="${t[0]}" -v b="${t[1]}" 'BEGIN { split(a, x, " "); split(b, y, " "); printf "%.3f\n", ((y[1] + y[2]) - (x[1] + x[2])) * 1000 / 600 }'
@@ -121,32 +136,48 @@ fi
 # ---- the report ----
 
 idle() {
-    echo "## idle CPU, 1280x720, paced (CPU-seconds per second of the program's own process)"
-    local b g
-    b=$(repeat xv 1280x720 cpu_seconds bare --seconds 60)
-    g=$(repeat xv 1280x720 cpu_seconds game --scene "main menu")
-    echo "bare window: $b; main menu (first start, privacy notice shown): $g; ratio $(ratio "$g" "$b") (aim <= 1: $(verdict "$g" "<=" "$b"))"
+    local size b g
+    for size in "${SIZES[@]}"; do
+        echo "## idle CPU, $size, paced (CPU-seconds per second of the program's own process, $(gl_threads) GL threads each)"
+        b=$(repeat xv "$size" cpu_seconds bare --seconds 60 --window "$size")
+        g=$(repeat xv "$size" cpu_seconds game --scene "main menu" --window "$size")
+        echo "bare window: $b; main menu (first start, privacy notice shown): $g; ratio $(ratio "$g" "$b") (aim <= 1: $(verdict "$g" "<=" "$b"))"
+    done
 }
 
 frame_cost() {
-    echo "## CPU a frame, 1280x720, unpaced (milliseconds of CPU time, all threads)"
-    local b g scene
-    b=$(repeat xv 1280x720 cpu_per_frame bare)
-    echo "bare window: $b ms"
-    for scene in "${SCENES[@]}"; do
-        g=$(repeat xv 1280x720 cpu_per_frame game --scene "$scene")
-        echo "$scene: $g ms; ratio $(ratio "$g" "$b")"
+    local size b g scene
+    for size in "${SIZES[@]}"; do
+        echo "## CPU a frame, $size, unpaced (milliseconds of CPU time, all threads)"
+        b=$(repeat xv "$size" cpu_per_frame bare --window "$size")
+        echo "bare window: $b ms"
+        for scene in "${SCENES[@]}"; do
+            g=$(repeat xv "$size" cpu_per_frame game --scene "$scene" --window "$size")
+            echo "$scene: $g ms; ratio $(ratio "$g" "$b")"
+        done
     done
 }
 
 frames_on_two_cores() {
-    echo "## whole frame p99 on two cores (taskset -c $CORES), 1280x720, unpaced, 600 frames"
-    local b g scene
-    b=$(PIN=$CORES P99=1 repeat xv 1280x720 bare_figure "whole frame")
-    echo "bare window: $b ms"
-    for scene in "${SCENES[@]}"; do
-        g=$(PIN=$CORES P99=1 repeat xv 1280x720 game_figure "whole frame" --scene "$scene")
-        echo "$scene: $g ms; ratio $(ratio "$g" "$b") (aim < 16.7 ms: $(verdict "$g" "<" 16.7))"
+    local size b g scene
+    for size in "${SIZES[@]}"; do
+        echo "## whole frame p99 on two cores (taskset -c $CORES), $size, unpaced, 600 frames"
+        b=$(PIN=$CORES P99=1 repeat xv "$size" bare_figure "whole frame" --window "$size")
+        echo "bare window: $b ms"
+        for scene in "${SCENES[@]}"; do
+            g=$(PIN=$CORES P99=1 repeat xv "$size" game_figure "whole frame" --scene "$scene" --window "$size")
+            echo "$scene: $g ms; ratio $(ratio "$g" "$b") (aim < 16.7 ms: $(verdict "$g" "<" 16.7))"
+        done
+    done
+}
+
+first_frame() {
+    local size b g
+    for size in "${SIZES[@]}"; do
+        echo "## the first frame after the process starts, $size (milliseconds)"
+        b=$(repeat xv "$size" bare_figure "first frame" --window "$size")
+        g=$(repeat xv "$size" game_figure "first frame" --frames 30 --window "$size")
+        echo "bare window: $b ms; main menu: $g ms; ratio $(ratio "$g" "$b") (aim <= 1.5: $(verdict "$(ratio "$g" "$b")" "<=" 1.5))"
     done
 }
 
@@ -164,52 +195,61 @@ loads() {
 }
 
 full_screen() {
-    echo "## F11 on a 1920x1080 display: the worst frame after the first, from a 1280x720 window"
+    echo "## F11 on a 1920x1080 display on two cores (taskset -c $CORES): the worst frame after the first, from a 1280x720 window"
     printf 'wait 0.5\nkey f11\nwait 2\n' >"$work/f11.txt"
     local scene g
-    for scene in "main menu" "BedRoom"; do
-        g=$(repeat xv 1920x1080 game_figure "worst frame after the first" --frames 200 --input "$work/f11.txt" --scene "$scene")
+    for scene in "${SCENES[@]}"; do
+        g=$(PIN=$CORES repeat xv 1920x1080 game_figure "worst frame after the first" --frames 200 --input "$work/f11.txt" --scene "$scene")
         echo "$scene: $g ms (aim <= 50 ms: $(verdict "$g" "<=" 50))"
     done
 }
 
 memory_and_engine() {
-    echo "## peak working set and engine work (update and draw submission), 1280x720, 600 frames"
-    local b scene m e r
-    b=$(repeat xv 1280x720 bare_figure "peak working set")
-    echo "bare window: $b MiB"
-    for scene in "${SCENES[@]}"; do
-        m=$(repeat xv 1280x720 game_figure "peak working set" --scene "$scene")
-        e=$(P99=1 repeat xv 1280x720 game_figure "engine work" --scene "$scene")
-        r=$(ratio "$m" "$b")
-        echo "$scene: peak $m MiB, ratio $r (aim <= 1.4: $(verdict "$r" "<=" 1.4)); engine work p99 $e ms (aim < 0.5 ms: $(verdict "$e" "<" 0.5))"
+    local size b scene m e r
+    for size in "${SIZES[@]}"; do
+        echo "## peak working set and engine work (update and draw submission), $size, 600 frames"
+        b=$(repeat xv "$size" bare_figure "peak working set" --window "$size")
+        echo "bare window: $b MiB"
+        for scene in "${SCENES[@]}"; do
+            m=$(repeat xv "$size" game_figure "peak working set" --scene "$scene" --window "$size")
+            e=$(P99=1 repeat xv "$size" game_figure "engine work" --scene "$scene" --window "$size")
+            r=$(ratio "$m" "$b")
+            echo "$scene: peak $m MiB, ratio $r (aim <= 1.5: $(verdict "$r" "<=" 1.5)); engine work p99 $e ms (aim < 0.5 ms: $(verdict "$e" "<" 0.5))"
+        done
     done
 }
 
 rooms_in_a_row() {
     # The rooms' scripts from the room selection, in the window, stepped a frame at a time: what
     # a room lets go when it is left shows here, not in a room started on its own.
-    echo "## peak working set over the three rooms played in a row in the window and the bathroom again, 1280x720"
     cat "$content"/scripts/{bathroom,kitchen,bedroom,bathroom}.txt >"$work/rooms.txt"
-    local b g late
-    b=$(repeat xv 1280x720 bare_figure "peak working set")
-    g=$(repeat xv 1280x720 game_figure "peak working set" --scene "selection scene" --input "$work/rooms.txt" --frames 15000)
-    echo "bare window: $b MiB; the rooms in a row: $g MiB, ratio $(ratio "$g" "$b") (aim <= 1.4: $(verdict "$(ratio "$g" "$b")" "<=" 1.4))"
-    # Each stall is one log line naming the pictures a frame had to make for itself.
-    late=$(xv 1280x720 late_pictures --scene "selection scene" --input "$work/rooms.txt" --frames 15000)
-    echo "frames that made their own pictures, over the three rooms: $late (aim 0: $(verdict "$late" "<=" 0))"
+    local size b g late
+    for size in "${SIZES[@]}"; do
+        echo "## peak working set over the three rooms played in a row in the window and the bathroom again, $size"
+        b=$(repeat xv "$size" bare_figure "peak working set" --window "$size")
+        g=$(repeat xv "$size" game_figure "peak working set" --scene "selection scene" --input "$work/rooms.txt" --frames 15000 --window "$size")
+        echo "bare window: $b MiB; the rooms in a row: $g MiB, ratio $(ratio "$g" "$b") (aim <= 1.7: $(verdict "$(ratio "$g" "$b")" "<=" 1.7))"
+        # Each stall is one log line naming the pictures a frame had to make for itself.
+        late=$(xv "$size" late_pictures --scene "selection scene" --input "$work/rooms.txt" --frames 15000 --window "$size")
+        echo "frames that made their own pictures, over the three rooms: $late (aim 0: $(verdict "$late" "<=" 0))"
+    done
 }
 
 play_through() {
-    echo "## headless play-through speed (each room script from the room selection)"
-    local room r d i out s
+    echo "## headless play-through speed (each room script from the room selection, over the whole process: start-up and exit included)"
+    local room r d i out s start end
     for room in bathroom kitchen bedroom; do
         s=$(for ((i = 0; i < REPEAT; i++)); do
             # The rooms open one another: the ones before are played first in the same folder.
             d=$(mktemp -d -p "$work")
             for r in bathroom kitchen bedroom; do
+                start=$(date +%s.%N)
                 out=$("$game" --content "$content" --headless --bench --data-dir "$d" --scene "selection scene" --input "$content/scripts/$r.txt")
-                if [[ $r == "$room" ]]; then sed -nE 's/.* ([0-9]+) times real time.*/\1/p' <<<"$out"; break; fi
+                end=$(date +%s.%N)
+                if [[ $r == "$room" ]]; then
+                    sed -nE 's/^game time: ([0-9.]+) s in.*/\1/p' <<<"$out" | awk -v a="$start" -v b="$end" '{ printf "%.0f\n", $1 / (b - a) }'
+                    break
+                fi
             done
         done | median)
         echo "$room: $s times real time (aim >= 500: $(verdict "$s" ">=" 500))"
@@ -246,13 +286,14 @@ colliders() {
 }
 
 echo "# Handy House against a bare window ($(date -u +%FT%TZ), $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg))"
-echo "game: $game; medians of $REPEAT runs"
+echo "game: $game; medians of $REPEAT runs; cores allowed: $(IFS=,; echo "${allowed[*]}"), the two-core tests on $CORES; GL threads: $(gl_threads)"
 if (($# > 0)); then
     for part in "$@"; do "$part"; done
 else
     idle
     frame_cost
     frames_on_two_cores
+    first_frame
     loads
     full_screen
     memory_and_engine

@@ -9,6 +9,7 @@ public sealed record Options
     public string Scene { get; init; } = "main menu";
     public string? DataDir { get; init; }
     public bool Mute { get; init; }
+    public bool Testers { get; init; }
     public bool Check { get; init; }
     public bool Headless { get; init; }
     public string? InputFile { get; init; }
@@ -35,6 +36,7 @@ public static class CommandLine
           --scene NAME        start in this scene (default "main menu")
           --data-dir DIR      keep the preference file and the log in DIR
           --mute              no sound
+          --testers           a run for testers: Ctrl+Shift+A opens the ads test panel in the menu
           --check             check every scene, sprite and sound, then exit (non-zero on a fault)
           --headless          no window: fixed 1/60 s frames, as fast as it can; stops when the
                               --input script ends, else after 60 game seconds, unless told otherwise
@@ -48,7 +50,8 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the window when the run stops (after 1 frame, or --frames N)
           --bench             measure start-up, scene load, frame times and memory, then exit
                               (with --headless: how many times real time the game runs)
-          --window WxH        open the window at this size in pixels (default 1280x720)
+          --window WxH        open the window at this size in pixels (default 1280x720, or full
+                              screen under the child lock; with this flag the lock leaves the window alone)
           --ads MODE          how the built-in test ad network answers (it never goes online):
                               fill, nofill, alternate, random:SEED, or off (default fill)
           --version           print the version
@@ -80,6 +83,7 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--testers": o = o with { Testers = true }; break;
                 case "--check": o = o with { Check = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;

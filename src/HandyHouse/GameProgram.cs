@@ -109,6 +109,7 @@ public static class GameProgram
             _world.Log.Write($"language: {_world.Words.Language}");
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
+            _world.ForTesters = o.Testers;
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
@@ -129,7 +130,11 @@ public static class GameProgram
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 (int width, int height) = o.Window ?? (1280, 720);
-                _window = DesktopWindow.Open(width, height, paced: !o.Bench);
+                _window = DesktopWindow.Open(width, height, paced: !o.Bench, _world.Log.Write);
+                // The child lock's full screen comes before anything is laid out for the window.
+                _world.WaysOut.KeepWindow = o.Window is not null;
+                _world.App = new DesktopAppHost { Window = _window };
+                _world.WaysOut.Begin();
                 GameIcon.SetOnWindow(content, _world.Log.Write);
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
@@ -142,7 +147,7 @@ public static class GameProgram
                     KeepsFrame = _window.KeepsFrame,
                 };
                 _world.Renderer = _renderer;
-                _world.App = new DesktopAppHost();
+                _world.App = new DesktopAppHost { Window = _window };
             }
             _world.Audio = o.Mute || o.Headless
                 ? new SilentAudioOutput()
@@ -199,7 +204,7 @@ public static class GameProgram
 
             while (!last)
             {
-                if (_window is not null && _window.CloseRequested) break;
+                if (_window is not null && _window.CloseRequested) _world.WaysOut.WindowCloseRequested();
                 if (app is DesktopAppHost { QuitRequested: true } or RecordingAppHost { QuitRequested: true }) break;
                 clock.Restart();
                 // Headless and benchmark runs step once a frame; a window steps as real time asks.
@@ -224,7 +229,6 @@ public static class GameProgram
                     _world.Step(StepClock.Step, draw: shown);
                     frames++;
                     gameTime += StepClock.Step;
-                    if (_world.Input.KeyPressed("f11")) _window?.ToggleFullScreen();
                     recorder?.Frame(StepClock.Step, _world.Input.StepEvents, _world.Camera);
 
                     scriptError = player?.Error;

@@ -12,7 +12,16 @@ public sealed class DesktopAppHost(string opener = "xdg-open") : IAppHost
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The game's window, once it is open: full screen and the keyboard are its.</summary>
+    public DesktopWindow? Window { get; set; }
+
     public void Quit() => QuitRequested = true;
+
+    public bool FullScreen => Window?.FullScreen ?? false;
+
+    public void SetFullScreen(bool on) => Window?.SetFullScreen(on);
+
+    public void HoldKeyboard(bool on) => Window?.HoldKeyboard(on);
 
     public Task<string?> OpenLink(string url)
     {

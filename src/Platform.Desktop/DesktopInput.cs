@@ -9,7 +9,7 @@ namespace HandyHouse.Platform.Desktop;
 /// <summary>
 /// The mouse and the keys the program acts on, as timed events in the order the window got
 /// them, by the names input scripts use ("escape", "back" for a gamepad's back button, "f11"
-/// also for Alt+Enter, "ctrl+shift+a", the digits "1" to "9").
+/// also for Alt+Enter, "ctrl+shift+a", the digits "0" to "9").
 ///
 /// Raylib keeps only the state at the end of each frame, so a click whose press and release
 /// fall between two frames (a trackpad's tap) would never be seen. The window library under it
@@ -157,7 +157,7 @@ public sealed unsafe class DesktopInput : IDisposable
 
     /// <summary>Digits (top row or keypad) answer the grown-ups' gate at a desktop; as typed
     /// characters, so the keyboard's layout decides which key is which digit.</summary>
-    private static string? Digit(uint codepoint) => codepoint is >= '1' and <= '9' ? ((char)codepoint).ToString() : null;
+    private static string? Digit(uint codepoint) => codepoint is >= '0' and <= '9' ? ((char)codepoint).ToString() : null;
 
     private static string? Digit(int codepoint) => codepoint > 0 ? Digit((uint)codepoint) : null;
 

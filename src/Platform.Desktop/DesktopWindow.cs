@@ -25,18 +25,21 @@ public sealed class DesktopWindow : IDisposable
     private bool _bufferLost;
     private int _sinceWhole;
     private bool _focused;
+    private readonly KeyboardGrab _keyboard;
 
-    private DesktopWindow(bool paced, BoxPresent? boxes)
+    private DesktopWindow(bool paced, BoxPresent? boxes, Action<string> log)
     {
         _paced = paced;
         _boxes = boxes;
+        _keyboard = new KeyboardGrab(log);
         _bufferWidth = Width;
         _bufferHeight = Height;
         _focused = Raylib.IsWindowFocused();
     }
 
     /// <param name="paced">Hold to 60 frames a second; off for a benchmark.</param>
-    public static DesktopWindow Open(int width, int height, bool paced)
+    /// <param name="log">Where the window says what it could not do (hold the keyboard).</param>
+    public static DesktopWindow Open(int width, int height, bool paced, Action<string>? log = null)
     {
         // The GL keeps its textures in the C heap: set how it gives them back before any is made.
         NativeHeap.GiveBackLargeBlocks();
@@ -51,7 +54,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (a virtual display has none): the frame cap keeps 60 fps anyway.
         Raylib.SetTargetFPS(paced ? 60 : 0);
-        return new DesktopWindow(paced, BoxPresent.Open());
+        return new DesktopWindow(paced, BoxPresent.Open(), log ?? (static _ => { }));
     }
 
     /// <summary>Whether the back buffer keeps the last frame between frames: then a frame need
@@ -64,7 +67,18 @@ public sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Holds the keyboard while the window has the focus (X11 only; see
+    /// <see cref="KeyboardGrab"/>), or lets it go.</summary>
+    public void HoldKeyboard(bool on) => _keyboard.Want(on);
+
+    public bool KeyboardHeld => _keyboard.Held;
 
     public void BeginFrame()
     {
@@ -81,6 +95,7 @@ public sealed class DesktopWindow : IDisposable
         {
             if (drew) Raylib.EndDrawing();
             else SkipFrame();
+            _keyboard.Frame(Raylib.IsWindowFocused());
             return true;
         }
         bool kept = true;
@@ -113,6 +128,7 @@ public sealed class DesktopWindow : IDisposable
             }
         }
         Raylib.PollInputEvents();
+        _keyboard.Frame(Raylib.IsWindowFocused());
         Pace();
         return kept;
     }

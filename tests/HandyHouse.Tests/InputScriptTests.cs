@@ -48,7 +48,7 @@ public sealed class InputScriptTests
     [Theory]
     [InlineData("jump 1 2", "t.txt:3: unknown command \"jump\"")]
     [InlineData("gate now", "t.txt:3: gate takes nothing, found \"now\"")]
-    [InlineData("key 0", "t.txt:3: unknown key \"0\"")]
+    [InlineData("key 10", "t.txt:3: unknown key \"10\"")]
     [InlineData("wait", "t.txt:3: wait needs SECONDS")]
     [InlineData("wait -1", "t.txt:3: wait needs SECONDS: \"-1\" is not a number of seconds")]
     [InlineData("press", "t.txt:3: missing target")]

@@ -141,7 +141,10 @@ public sealed class WindowInputTests : IDisposable
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
             limit.CancelAfter(TimeSpan.FromMinutes(4));
             await window.WaitForExitAsync(limit.Token);
-            string[] lines = (await log).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            // The child lock's lines are the desktop's answer (which of the three windows got the
+            // keyboard), not the play's.
+            string[] lines = [.. (await log).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Where(l => !l.StartsWith("child lock:", StringComparison.Ordinal))];
             Assert.Equal(0, window.ExitCode);
             Assert.True(headless.Length > 20, $"{room}: the headless log is too short to compare:\n{string.Join("\n", headless)}");
             Assert.Equal(headless, lines);

@@ -3,7 +3,8 @@ using HandyHouse.Platform;
 namespace HandyHouse.Game.Ads;
 
 /// <summary>Opens and closes the ads test panel on a key combination that no child presses by
-/// chance, so testers reach it from the main menu and players never see it.</summary>
+/// chance, and only in a run started for testers (<see cref="World.ForTesters"/>): it shows ads
+/// outside the scene changes, which players must never see.</summary>
 public sealed class AdsPanelKey : Behaviour
 {
     public const string DefaultKey = "ctrl+shift+a";
@@ -15,7 +16,7 @@ public sealed class AdsPanelKey : Behaviour
 
     public override void Update()
     {
-        if (World.Input.KeyPressed(key)) panel.SetActive(!panel.ActiveSelf);
+        if (World.ForTesters && World.Input.KeyPressed(key)) panel.SetActive(!panel.ActiveSelf);
     }
 
     public void ClosePanel() => panel.SetActive(false);

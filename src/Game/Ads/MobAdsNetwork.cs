@@ -9,9 +9,11 @@ namespace HandyHouse.Game.Ads;
 /// All advertising goes through here. One wrapper for the whole run, made in the first scene; it
 /// starts the ad network only when a privacy screen calls <see cref="InitializeAds"/>, then keeps
 /// an interstitial loaded at all times, rotating through <see cref="InterstitialIds"/>, and
-/// reloads after every close, and after a failure once a growing delay has passed. Every request
-/// is non-personalised unless "ConsentSet" holds 1. The banner shows on the room selection only:
-/// never in the menu before Play, never in a room.
+/// reloads after every close, and after a failure once a growing delay has passed. It starts only
+/// once the privacy notice was accepted, whoever asks. The players are young children, so every
+/// request is marked as meant for children and non-personalised, and the second network always
+/// hears "no consent", whatever the consent answer says; the answer is kept and shown all the same.
+/// The banner shows on the room selection only: never in the menu before Play, never in a room.
 /// </summary>
 public sealed class MobAdsNetwork : Behaviour
 {
@@ -70,9 +72,13 @@ public sealed class MobAdsNetwork : Behaviour
         // Two privacy screens may both ask within the network's start-up time (the privacy view
         // opened just after the menu starts): the network is started once.
         if (initialized || _initializing) return;
+        if (World.Prefs.GetInt(GameKeys.PolicyOff) != AdsConsent.Accepted)
+        {
+            Log("ads: not started, the privacy notice has not been accepted");
+            return;
+        }
         _initializing = true;
-        bool consent = World.Prefs.HasKey(GameKeys.ConsentSet) && World.Prefs.GetInt(GameKeys.ConsentSet) == 1;
-        Sdk.SetMediationConsent(consent);
+        Sdk.SetMediationConsent(false);
         Sdk.Initialize(HandleInitializeComplete);
     }
 
@@ -89,9 +95,7 @@ public sealed class MobAdsNetwork : Behaviour
 
     public AdRequest CreateAdRequest()
     {
-        var builder = new AdRequest.Builder().AddKeyword("game");
-        if (World.Prefs.GetInt(GameKeys.ConsentSet) != 1) builder.AddExtra("npa", "1");
-        return builder.Build();
+        return new AdRequest.Builder().AddKeyword("game").AddExtra("npa", "1").ForChildren().Build();
     }
 
     public void loadBanner()
@@ -138,13 +142,11 @@ public sealed class MobAdsNetwork : Behaviour
         if (show) bannerView.Show(); else bannerView.Hide();
     }
 
-    /// <summary>The stored consent answer changed: the second network hears it now, every later
-    /// request reads it, and a network not yet started starts.</summary>
+    /// <summary>The stored consent answer changed: a network not yet started starts (once the
+    /// notice was accepted). The requests stay as they are: meant for children, never chosen.</summary>
     public void ConsentChanged()
     {
-        bool consent = World.Prefs.HasKey(GameKeys.ConsentSet) && World.Prefs.GetInt(GameKeys.ConsentSet) == 1;
-        if (initialized || _initializing) Sdk.SetMediationConsent(consent);
-        else InitializeAds();
+        if (!initialized && !_initializing) InitializeAds();
     }
 
     public void LoadInterstitial(int id)

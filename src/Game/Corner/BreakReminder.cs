@@ -8,7 +8,8 @@ namespace HandyHouse.Game.Corner;
 /// The break reminder, on an object that lives through the whole run. It counts play time; once
 /// the grown-ups' choice (10, 20 or 30 minutes) is reached it waits for the job at hand to end
 /// (no finger down, no pop-up or other covering view open), then shows the rest screen, which
-/// only the grown-ups' gate takes away. The count is kept in the preference store with the
+/// only the grown-ups' gate takes away. A view left open does not put the rest off for long:
+/// two minutes after its time the rest comes anyway, at a moment no finger is down. The count is kept in the preference store with the
 /// minute it was kept, so closing and reopening the game within the hour goes on counting.
 /// It also brings the kept volumes into force when the run starts.
 /// </summary>
@@ -31,6 +32,9 @@ public sealed class BreakReminder : Behaviour
 
     /// <summary>How often the count is kept: a kill loses at most this much play.</summary>
     public float keepEverySeconds = 10f;
+
+    /// <summary>How long an open view may put the rest off: seconds of play past its time.</summary>
+    public const float LongestWaitSeconds = 120f;
 
     private double _played;
     private double _sinceKept;
@@ -74,7 +78,9 @@ public sealed class BreakReminder : Behaviour
         _sinceKept += World.DeltaTime;
         if (_sinceKept >= keepEverySeconds) KeepCount();
         int minutes = GrownUpSettings.BreakMinutesIn(World.Prefs);
-        if (minutes > 0 && _played >= minutes * minuteSeconds && NoJobInProgress()) Rest();
+        if (minutes == 0 || _played < minutes * minuteSeconds) return;
+        bool overdue = _played >= minutes * minuteSeconds + LongestWaitSeconds;
+        if (overdue ? NoFingerDown() : NoJobInProgress()) Rest();
     }
 
     /// <summary>A new choice counts from now: ten minutes set after half an hour of play are
@@ -123,11 +129,13 @@ public sealed class BreakReminder : Behaviour
     /// over the whole screen. A banner strip or a lock over one room button is not a view.</summary>
     private bool NoJobInProgress()
     {
-        if (World.Input.IsDown || World.Pressed is not null) return false;
+        if (!NoFingerDown()) return false;
         foreach (SceneObject root in World.Roots)
             if (root != gameObject && HasOpenBlocker(root)) return false;
         return true;
     }
+
+    private bool NoFingerDown() => !World.Input.IsDown && World.Pressed is null;
 
     private static bool HasOpenBlocker(SceneObject obj)
     {

@@ -3,7 +3,7 @@ using HandyHouse.Platform;
 namespace HandyHouse.Game.Corner;
 
 /// <summary>What a choice button of the corner sets.</summary>
-public enum CornerSetting { MusicVolume, EffectsVolume, BreakMinutes, Consent, TapToCarry }
+public enum CornerSetting { MusicVolume, EffectsVolume, BreakMinutes, Consent, TapToCarry, ChildLock }
 
 /// <summary>One button of the corner that sets one value (a volume step, a break time, an ads
 /// answer). Its child "on" shows while the value is chosen, or lies within a volume's level.</summary>

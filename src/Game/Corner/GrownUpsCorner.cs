@@ -1,13 +1,14 @@
 using HandyHouse.Game.Ads;
 using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
+using HandyHouse.Platform.Gate;
 
 namespace HandyHouse.Game.Corner;
 
 /// <summary>
 /// The grown-ups' corner, opened from the main menu's privacy button through the gate: the two
-/// volumes, the ads answer and the privacy text, the rooms' progress, the break reminder and
-/// tap to carry. Each
+/// volumes, the ads answer and the privacy text, the rooms' progress, the break reminder, tap to
+/// carry and the child lock. Each
 /// choice is stored at once under its own key and takes effect at once (a volume also on the
 /// sounds that play). The corner is in words, all of them in its scene file (the ads answer's
 /// come from the consent question): only a grown-up who passed the gate sees it.
@@ -71,6 +72,10 @@ public sealed class GrownUpsCorner : Behaviour
                 World.Input.TapToCarry = value == 1;
                 Log(value == 1 ? "corner: tap to carry on" : "corner: tap to carry off");
                 break;
+            case CornerSetting.ChildLock:
+                World.WaysOut.SetChildLock(value == 1);
+                Log(value == 1 ? "corner: child lock on" : "corner: child lock off");
+                break;
             case CornerSetting.Consent:
                 // Already behind the gate: the answer is stored at once, and the ad wrapper's
                 // next request reads it.
@@ -118,6 +123,7 @@ public sealed class GrownUpsCorner : Behaviour
                 CornerSetting.EffectsVolume => Within(choice.value, now.EffectsVolume),
                 CornerSetting.BreakMinutes => choice.value == now.BreakMinutes,
                 CornerSetting.TapToCarry => choice.value == (now.TapToCarry ? 1 : 0),
+                CornerSetting.ChildLock => choice.value == (WaysOut.ChildLockIn(World.Prefs) ? 1 : 0),
                 _ => choice.value == consent,
             });
         }

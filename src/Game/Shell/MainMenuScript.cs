@@ -107,7 +107,9 @@ public sealed class MainMenuScript : Behaviour
 
     public void no() => Exitpopup.SetActive(false);
 
-    public void yes() => World.App.Quit();
+    /// <summary>The exit pop-up's tick: the game quits only once a grown-up passed the gate; a
+    /// refused gate closes the pop-up and the menu plays on.</summary>
+    public void yes() => World.WaysOut.Quit(refused: () => Exitpopup.SetActive(false));
 
     public void startthis()
     {

@@ -51,6 +51,7 @@ public sealed partial class World
         Gate = new GrownUpsGate(this);
         Mixer = new AudioMixer(this);
         Links = new LinkOpener(this);
+        WaysOut = new WaysOut(this);
     }
 
     public GameLog Log { get; } = new();
@@ -71,6 +72,10 @@ public sealed partial class World
     public Words Words { get; set; } = new();
     public GrownUpsGate Gate { get; }
     public LinkOpener Links { get; }
+    public WaysOut WaysOut { get; }
+
+    /// <summary>A run started for testers: their tools (the ads test panel) may open.</summary>
+    public bool ForTesters { get; set; }
     public TweenRunner Tweens { get; }
     public SequenceRunner Sequences { get; }
     public MessageDispatcher Messages { get; }
@@ -88,9 +93,11 @@ public sealed partial class World
     public SceneObject? Pressed => _pressed;
 
     /// <summary>
-    /// One frame, in this order: input; starts; physics; pointer (press to the topmost receiver,
-    /// drag to the pressed object while held, one release); updates; tweens; timed sequences and
-    /// delayed calls; draw; removals of this frame; the scene load asked for in this frame.
+    /// One frame, in this order: input (the keys' hand, then the step's events); the grown-ups'
+    /// gate and the ways out, which see the input before anything else; the link opener's
+    /// answers; starts; physics; pointer (press to the topmost receiver, drag to the pressed
+    /// object while held, one release); updates; tweens; timed sequences and delayed calls; the
+    /// signs; draw; removals of this frame; the scene load asked for in this frame; sound.
     /// </summary>
     /// <param name="draw">False for the steps a window catches up with before the one it shows.</param>
     public void Step(float dt, bool draw = true)
@@ -102,6 +109,7 @@ public sealed partial class World
         Input.StepHand(dt, Camera, PullTarget());
         Input.BeginFrame();
         Gate.Update();
+        WaysOut.Update();
         Links.Update();
         CommitAdded();
         RunStarts();

@@ -2,28 +2,42 @@ namespace HandyHouse.Platform.Gate;
 
 /// <summary>
 /// The one question between a child and anything meant for a grown-up: every link out of the
-/// game, every privacy answer, the grown-ups' corner. It shows three numbered buttons in a random
-/// order and asks in words for three taps ("Tap seven, then two, then seven"); numbers may repeat,
-/// so tapping every button once passes no more often than any other guess (one in 27). New numbers
-/// each time; one wrong tap, the close button or the back key refuses. A grown-up at a desktop may
-/// type the digits instead. The answer is never shown, logged or hinted by the buttons. After
-/// three wrong answers in a row the gate rests for half a minute: it opens with no numbers and
-/// only its close button, so a child tapping on and on does not get through by luck.
+/// game, every privacy answer, the grown-ups' corner, every way out of the game. It shows a
+/// number pad of ten digits and asks in words for four of them ("Type four, seven, one, nine"),
+/// new each time and never one digit four times, so a child tapping one button on and on never
+/// passes, and random taps pass about once in ten thousand answers. One wrong digit, the close
+/// button or the back key refuses. A grown-up at a desktop may type the digits instead. The
+/// answer is never shown, logged or hinted by the buttons.
+///
+/// After three wrong answers in a row the gate rests: it opens with a padlock and no pad. The
+/// first rest is half a minute and each one after it twice the last, up to half an hour, until a
+/// grown-up passes; the rests are kept in the preference store by the wall clock, so a restart
+/// does not clear them. That is what makes a child mashing the pad all day stay out: most of its
+/// day is rest.
 /// </summary>
 public sealed class GrownUpsGate(World world)
 {
-    public const int Taps = 3;
+    public const int Digits = 4;
     public const int WrongAnswersBeforeRest = 3;
-    public const float RestSeconds = 30f;
+    public static readonly TimeSpan FirstRest = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan LongestRest = TimeSpan.FromMinutes(30);
 
-    private readonly int[] _numbers = new int[Taps];
-    private readonly int[] _answer = new int[Taps];
-    private int _tapped;
+    // The preference keys of the rests: wrong answers since the last rest, rests since the last
+    // pass, and when the rest under way ends (seconds since RestEpoch, by the wall clock: Unix
+    // seconds would not fit the store's integers after 2038).
+    public const string MissesKey = "gate misses";
+    public const string RestsKey = "gate rests";
+    public const string RestUntilKey = "gate rest until";
+    private static readonly DateTimeOffset s_restEpoch = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    // Rests double from FirstRest: after this many the longest rest is reached anyway.
+    private const int MostRestsCounted = 16;
+
+    private readonly int[] _answer = new int[Digits];
+    private int _entered;
     private GateDialog? _dialog;
     private Action? _passed;
     private Action? _refused;
-    private int _wrongInARow;
-    private double _restUntil = double.NegativeInfinity;
 
     public bool IsOpen => _dialog is { IsOpen: true };
 
@@ -37,13 +51,30 @@ public sealed class GrownUpsGate(World world)
             refused?.Invoke();
             return;
         }
-        bool resting = world.Time < _restUntil;
+        TimeSpan rest = RestLeft();
+        bool resting = rest > TimeSpan.Zero;
         if (!resting) Draw();
-        _tapped = 0;
+        _entered = 0;
         _passed = resting ? null : passed;
         _refused = refused;
-        _dialog = GateDialog.Open(world, purpose, resting ? null : _numbers, _answer, Tap, Refuse);
+        _dialog = GateDialog.Open(world, purpose, resting ? null : _answer, rest, Tap, Refuse);
         world.Log.Write("gate: shown");
+    }
+
+    /// <summary>How long the rest under way still lasts (zero when there is none). A clock put
+    /// back, or a hand-edited file, never makes a rest longer than the longest.</summary>
+    public TimeSpan RestLeft()
+    {
+        if (!world.Prefs.HasKey(RestUntilKey)) return TimeSpan.Zero;
+        long now = NowSeconds();
+        long left = world.Prefs.GetInt(RestUntilKey) - now;
+        if (left <= 0) return TimeSpan.Zero;
+        if (left > LongestRest.TotalSeconds)
+        {
+            left = (long)LongestRest.TotalSeconds;
+            world.Prefs.SetInt(RestUntilKey, (int)(now + left));
+        }
+        return TimeSpan.FromSeconds(left);
     }
 
     /// <summary>Run by the world right after input is read, before anything else sees it: the
@@ -64,7 +95,7 @@ public sealed class GrownUpsGate(World world)
             Refuse();
             return;
         }
-        for (int digit = 1; digit <= 9 && _dialog is { IsResting: false }; digit++)
+        for (int digit = 0; digit <= 9 && _dialog is { IsResting: false }; digit++)
             if (world.Input.KeyPressed(DigitKey(digit))) Tap(digit);
     }
 
@@ -78,47 +109,67 @@ public sealed class GrownUpsGate(World world)
     internal IReadOnlyList<Vec3> ScriptAnswer()
     {
         if (_dialog is null || !_dialog.IsOpen || _dialog.IsResting) return [];
-        var points = new Vec3[Taps - _tapped];
-        for (int i = _tapped; i < Taps; i++) points[i - _tapped] = _dialog.ButtonPosition(_answer[i]);
+        var points = new Vec3[Digits - _entered];
+        for (int i = _entered; i < Digits; i++) points[i - _entered] = _dialog.ButtonPosition(_answer[i]);
         return points;
     }
 
     private void Draw()
     {
-        // Three different numbers from 1 to 9, in a random order on screen.
-        for (int i = 0; i < Taps; i++)
-        {
-            int n;
-            do n = world.Random.Range(1, 10); while (Array.IndexOf(_numbers, n, 0, i) >= 0);
-            _numbers[i] = n;
-        }
-        // Three taps among them; all three the same would read as a trick, so draw again.
+        // Four digits of ten; one digit four times would be the first thing a child finds.
         do
-            for (int i = 0; i < Taps; i++) _answer[i] = _numbers[world.Random.Range(0, Taps)];
-        while (_answer[0] == _answer[1] && _answer[1] == _answer[2]);
+            for (int i = 0; i < Digits; i++) _answer[i] = world.Random.Range(0, 10);
+        while (_answer[0] == _answer[1] && _answer[1] == _answer[2] && _answer[2] == _answer[3]);
     }
 
-    private void Tap(int number)
+    private void Tap(int digit)
     {
         if (_dialog is null || _dialog.IsResting) return;
-        if (number != _answer[_tapped])
+        if (digit != _answer[_entered])
         {
-            if (++_wrongInARow >= WrongAnswersBeforeRest)
-            {
-                _wrongInARow = 0;
-                _restUntil = world.Time + RestSeconds;
-            }
+            CountWrongAnswer();
             Refuse();
             return;
         }
-        _tapped++;
-        _dialog.ShowProgress(_tapped);
-        if (_tapped < Taps) return;
-        _wrongInARow = 0;
+        _entered++;
+        _dialog.ShowProgress(_entered);
+        if (_entered < Digits) return;
+        ForgetRests();
         Action? passed = _passed;
         Forget();
         world.Log.Write("gate: passed");
         Run(passed, "passed");
+    }
+
+    private void CountWrongAnswer()
+    {
+        int misses = ReadKept(MissesKey, WrongAnswersBeforeRest - 1) + 1;
+        if (misses < WrongAnswersBeforeRest)
+        {
+            world.Prefs.SetInt(MissesKey, misses);
+            return;
+        }
+        int rests = ReadKept(RestsKey, MostRestsCounted);
+        double seconds = Math.Min(FirstRest.TotalSeconds * Math.Pow(2, rests), LongestRest.TotalSeconds);
+        world.Prefs.SetInt(RestUntilKey, (int)(NowSeconds() + (long)seconds));
+        world.Prefs.SetInt(RestsKey, Math.Min(rests + 1, MostRestsCounted));
+        world.Prefs.SetInt(MissesKey, 0);
+    }
+
+    private void ForgetRests()
+    {
+        if (world.Prefs.GetInt(MissesKey) != 0) world.Prefs.SetInt(MissesKey, 0);
+        if (world.Prefs.GetInt(RestsKey) != 0) world.Prefs.SetInt(RestsKey, 0);
+    }
+
+    private long NowSeconds() => (long)(world.Clock.GetUtcNow() - s_restEpoch).TotalSeconds;
+
+    /// <summary>A kept count read back: a value the gate never writes (a damaged or hand-edited
+    /// file) counts as the most it could be, so a broken file never opens the gate sooner.</summary>
+    private int ReadKept(string key, int most)
+    {
+        int value = world.Prefs.GetInt(key);
+        return value < 0 || value > most ? most : value;
     }
 
     private void Refuse()
@@ -150,7 +201,6 @@ public sealed class GrownUpsGate(World world)
         _dialog = null;
         _passed = null;
         _refused = null;
-        Array.Clear(_numbers);
         Array.Clear(_answer);
     }
 }

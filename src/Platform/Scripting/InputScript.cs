@@ -44,7 +44,7 @@ public sealed class InputScript
     /// <summary>The keys a script can press; the host acts on all but the back key. The digits
     /// are typed into the grown-ups' gate (a recording of a grown-up typing holds them).</summary>
     public static readonly IReadOnlyList<string> KeyNames =
-        ["escape", "back", "f11", "ctrl+shift+a", "1", "2", "3", "4", "5", "6", "7", "8", "9",
+        ["escape", "back", "f11", "ctrl+shift+a", "0", "1", "2", "3", "4", "5", "6", "7", "8", "9",
          "left", "right", "up", "down", "space", "enter", "pad-a"];
 
     public InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;

@@ -15,6 +15,7 @@ public static class WordKeys
     public const string GateTitle = "gate.title";
     public const string GateTypeHint = "gate.type hint";
     public const string GateResting = "gate.resting";
+    /// <summary>"Try again in {0} min.", filled with the whole minutes the rest still lasts.</summary>
     public const string GateRestingWait = "gate.resting wait";
     /// <summary>"Tap {0}, then {1}, then {2}", filled with <see cref="Number"/> words.</summary>
     public const string GateInstruction = "gate.instruction";

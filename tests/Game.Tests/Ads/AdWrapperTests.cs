@@ -17,6 +17,8 @@ public sealed class AdWrapperTests
     {
         ShellStatics.Reset();
         _stage = new Stage();
+        // The privacy notice was accepted on an earlier start: the wrapper may start.
+        World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
     }
 
     private World World => _stage.World;
@@ -62,24 +64,46 @@ public sealed class AdWrapperTests
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void Requests_are_non_personalised_unless_consent_is_stored_as_one(int? stored, bool npa)
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_request_is_for_children_and_never_chosen_whatever_the_consent_answer_and_when_it_changes(int? stored)
     {
         if (stored is int v) World.Prefs.SetInt(GameKeys.ConsentSet, v);
         MobAdsNetwork ads = Wrapper(AdFill.Always);
         ads.InitializeAds();
         _stage.Seconds(2f);
+        ConsentQuestion.Record(World, personalised: true);
+        ads.LoadInterstitial();
+        ConsentQuestion.Record(World, personalised: false);
+        ads.LoadInterstitial();
 
-        Assert.Equal(!npa, _network.MediationConsent);
-        Assert.Equal(3, _network.Loads.Count);
+        Assert.False(_network.MediationConsent);
+        Assert.Equal(5, _network.Loads.Count);
         Assert.All(_network.Loads, l =>
         {
             Assert.Equal(["game"], l.Request.Keywords);
-            Assert.Equal(npa, l.Request.Extras.TryGetValue("npa", out string? value) && value == "1");
+            Assert.Equal("1", l.Request.Extras["npa"]);
+            Assert.True(l.Request.ForChildren);
         });
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(99)]
+    public void The_network_does_not_start_until_the_privacy_notice_was_accepted(int? policy)
+    {
+        if (policy is int p) World.Prefs.SetInt(GameKeys.PolicyOff, p);
+        else World.Prefs.SetInt(GameKeys.PolicyOff, 0);
+        MobAdsNetwork ads = Wrapper(AdFill.Always);
+        ads.InitializeAds();
+        ConsentQuestion.Record(World, personalised: false);
+        _stage.Seconds(2f);
+
+        Assert.Equal(0, _network.InitializeCalls);
+        Assert.Empty(_network.Loads);
+        Assert.Contains("ads: not started, the privacy notice has not been accepted", _stage.Log);
     }
 
     [Fact]
@@ -255,25 +279,6 @@ public sealed class AdWrapperTests
         World.Scenes.Load(GameKeys.Bathroom);
         _stage.Frames(2);                   // the load, then the room's first frame, hidden before it draws
         Assert.False(strip.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_changed_consent_answer_reaches_the_second_network_and_the_next_request()
-    {
-        MobAdsNetwork ads = Wrapper(AdFill.Always, banner: false, rewarded: false);
-        ads.InitializeAds();
-        _stage.Seconds(2f);
-        Assert.False(_network.MediationConsent);
-
-        ConsentQuestion.Record(World, personalised: true);
-        Assert.True(_network.MediationConsent);
-        ads.LoadInterstitial();
-        Assert.False(_network.Loads[^1].Request.Extras.ContainsKey("npa"));
-
-        ConsentQuestion.Record(World, personalised: false);
-        Assert.False(_network.MediationConsent);
-        ads.LoadInterstitial();
-        Assert.Equal("1", _network.Loads[^1].Request.Extras["npa"]);
     }
 
     [Fact]

@@ -32,9 +32,14 @@ public sealed class AdsPanelTests
     }
 
     [Fact]
-    public void Only_the_panel_key_opens_and_closes_the_panel()
+    public void Only_the_panel_key_opens_and_closes_the_panel_and_only_in_a_run_for_testers()
     {
         SceneObject panel = _panel.gameObject;
+        _stage.World.Input.PressKey(AdsPanelKey.DefaultKey);
+        _stage.Frames();
+        Assert.False(panel.ActiveSelf);
+
+        _stage.World.ForTesters = true;
         _stage.World.Input.PressKey("a");
         _stage.World.Input.PressBack();
         _stage.Frames();

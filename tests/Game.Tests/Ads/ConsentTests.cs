@@ -44,7 +44,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void On_first_start_the_notice_is_up_blocks_the_back_key_and_starts_no_ads_until_its_button()
+    public void On_first_start_the_notice_is_up_blocks_the_back_key_and_starts_no_ads_until_a_grown_up_accepts_it()
     {
         AdsConsent notice = Notice();
         Assert.True(notice.gameObject.ActiveSelf);
@@ -53,11 +53,42 @@ public sealed class ConsentTests
         Assert.Equal(0, _network.InitializeCalls);
 
         notice.PolicyButton.Click();
+        Assert.True(World.Gate.IsOpen);
+        Assert.True(notice.gameObject.ActiveSelf);
+        Assert.Equal(0, _network.InitializeCalls);
+        _stage.PassGate();
 
         Assert.False(notice.gameObject.ActiveSelf);
         Assert.False(MainMenuScript.isPolicy);
         Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
         Assert.Equal(1, _network.InitializeCalls);
+    }
+
+    [Fact]
+    public void Refused_at_the_gate_the_notice_steps_aside_for_this_run_with_no_ads_and_comes_back_at_the_next_start()
+    {
+        AdsConsent notice = Notice();
+        notice.PolicyButton.Click();
+        _stage.FailGate();
+
+        Assert.False(notice.gameObject.ActiveSelf);
+        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(World.Prefs.HasKey(GameKeys.PolicyOff));
+        // Nothing else starts the ads in this run: not the corner's consent answer either.
+        ConsentQuestion.Record(World, personalised: false);
+        MobAdsNetwork.instance!.InitializeAds();
+        _stage.Seconds(2f);
+        Assert.Equal(0, _network.InitializeCalls);
+        Assert.Empty(_network.Loads);
+
+        ShellStatics.Reset();
+        var next = new Stage(World.Prefs);
+        SceneObject panel = next.Object("privacy notice");
+        AdsConsent again = panel.AddComponent<AdsConsent>();
+        again.PolicyButton = next.Object("accept", parent: panel).AddComponent<Button>();
+        next.Frames();
+        Assert.True(again.gameObject.ActiveSelf);
+        Assert.True(MainMenuScript.isPolicy);
     }
 
     [Fact]
@@ -75,8 +106,10 @@ public sealed class ConsentTests
     {
         AdsConsent notice = Notice();
         notice.ButtonTapped();
+        _stage.PassGate();
         notice.gameObject.SetActive(true);
         notice.ButtonTapped();
+        Assert.False(World.Gate.IsOpen);
         Assert.True(notice.gameObject.ActiveSelf);
         Assert.Equal(1, _network.InitializeCalls);
     }
@@ -90,13 +123,14 @@ public sealed class ConsentTests
         if (stored is int v) World.Prefs.SetInt(GameKeys.ConsentSet, v);
         AdsConsent notice = Notice();
         notice.ButtonTapped();
+        _stage.PassGate();
         _stage.Seconds(2f);
 
         Assert.Equal(stored is not null, World.Prefs.HasKey(GameKeys.ConsentSet));
         Assert.Equal(stored ?? 0, World.Prefs.GetInt(GameKeys.ConsentSet));
-        bool personalised = stored == 1;
-        Assert.All(_network.Loads, l => Assert.Equal(!personalised, l.Request.Extras.ContainsKey("npa")));
-        Assert.Equal(personalised, _network.MediationConsent);
+        Assert.NotEmpty(_network.Loads);
+        Assert.All(_network.Loads, l => Assert.True(l.Request.ForChildren && l.Request.Extras["npa"] == "1"));
+        Assert.False(_network.MediationConsent);
     }
 
     [Theory]
@@ -104,6 +138,7 @@ public sealed class ConsentTests
     [InlineData("decline", 0)]
     public void The_consent_panel_keeps_the_answer_given_behind_the_gate_and_shows_it_on_later_starts(string answer, int stored)
     {
+        World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         ConcentAndPolicy consent = ConsentPanel();
         Assert.True(consent.consentPanel.ActiveSelf);
         Assert.Equal(0, _network.InitializeCalls);
@@ -148,6 +183,7 @@ public sealed class ConsentTests
         Assert.Equal(shown, notice.gameObject.ActiveSelf);
         Assert.Equal(stored is not (null or 0 or 100), _stage.Log.Any(l => l.StartsWith("PolicyOff holds", StringComparison.Ordinal)));
         notice.ButtonTapped();
+        if (shown) _stage.PassGate();
         Assert.False(notice.gameObject.ActiveSelf);
         Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
         Assert.Equal(1, _network.InitializeCalls);

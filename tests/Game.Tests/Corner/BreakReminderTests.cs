@@ -160,13 +160,7 @@ public sealed class BreakReminderTests
     [Fact]
     public void In_a_room_the_rest_waits_for_the_job_at_hand_and_comes_at_its_first_free_moment()
     {
-        var menu = new MenuCorner(_prefs, _clock);
-        menu.Open();
-        menu.Tap("privacy view/panel/break/10 minutes");
-        menu.Close();
-        BreakReminder reminder = menu.Reminder;
-        reminder.minuteSeconds = 1000f;
-        Stage stage = menu.Stage;
+        (BreakReminder reminder, Stage stage) = RestInTenMinutes();
         var watch = Watcher.Add(stage.World, reminder, () => stage.World.Find("bath popup")?.ActiveInHierarchy == true);
 
         stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
@@ -212,6 +206,50 @@ public sealed class BreakReminderTests
         Assert.True(reminder.IsResting);
         watch.AssertCameAtFirstFreeFrame();
         Assert.Equal(2, stage.Log.Count(l => l == "break: time for a rest"));
+    }
+
+    [Fact]
+    public void A_pop_up_left_open_puts_the_rest_off_two_minutes_at_most_and_it_comes_with_no_finger_down()
+    {
+        (BreakReminder reminder, Stage stage) = RestInTenMinutes();
+        stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
+        SceneObject bin = stage.At("bin");
+        foreach (SceneObject item in stage.At("rubbish").Children.ToArray())
+        {
+            stage.Press(item);
+            stage.DragTo(bin, 20);
+            stage.Release();
+        }
+        stage.Seconds(4.5f);
+        stage.Tap(stage.At("bath cue/bath trigger"));
+        stage.Seconds(0.8f);
+        Assert.True(stage.At("bath popup").ActiveSelf);
+
+        // The time is up now, with the bath's pop-up open and nobody finishing it.
+        reminder.minuteSeconds = (float)reminder.PlayedSeconds / 10f;
+        stage.Seconds(BreakReminder.LongestWaitSeconds - 1f);
+        Assert.False(reminder.IsResting);
+        // A finger comes down on the foam just as the two minutes are over: the rest waits for it.
+        stage.Press(stage.At("bath popup/tools/sponge"));
+        stage.Seconds(2f);
+        Assert.False(reminder.IsResting);
+        stage.Release();
+        stage.Frames(2);
+        Assert.True(reminder.IsResting);
+        Assert.True(stage.At("bath popup").ActiveSelf);
+        Assert.Single(stage.Log, l => l == "break: time for a rest");
+    }
+
+    /// <summary>The menu with a rest after ten minutes chosen in the corner, its minutes long
+    /// enough that the test says when the time is up.</summary>
+    private (BreakReminder Reminder, Stage Stage) RestInTenMinutes()
+    {
+        var menu = new MenuCorner(_prefs, _clock);
+        menu.Open();
+        menu.Tap("privacy view/panel/break/10 minutes");
+        menu.Close();
+        menu.Reminder.minuteSeconds = 1000f;
+        return (menu.Reminder, menu.Stage);
     }
 
     private static void Scrub(Stage stage, SceneObject tool, SceneObject spots)

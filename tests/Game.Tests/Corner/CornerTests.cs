@@ -154,7 +154,7 @@ public sealed class CornerTests
     }
 
     [Fact]
-    public void The_ads_answer_is_shown_and_changed_and_the_next_ad_request_uses_it()
+    public void The_ads_answer_is_shown_and_changed_and_the_next_ad_request_stays_for_children_whatever_it_is()
     {
         var prefs = new MemoryPreferenceStore();
         var menu = new MenuCorner(prefs);
@@ -163,7 +163,7 @@ public sealed class CornerTests
         menu.Open();
         Assert.StartsWith("Not answered", answer.Value, StringComparison.Ordinal);
 
-        foreach ((string button, int stored, bool npa) in new[] { ("yes", 1, false), ("no", 0, true), ("yes", 1, false) })
+        foreach ((string button, int stored) in new[] { ("yes", 1), ("no", 0), ("yes", 1) })
         {
             menu.Tap("privacy view/panel/ads/" + button);
             Assert.Equal(stored, prefs.GetInt(GameKeys.ConsentSet));
@@ -174,7 +174,8 @@ public sealed class CornerTests
             int before = network.Loads.Count;
             MobAdsNetwork.instance!.LoadInterstitial();
             AdLoad next = network.Loads[before];
-            Assert.Equal(npa, next.Request.Extras.TryGetValue("npa", out string? v) && v == "1");
+            Assert.True(next.Request.ForChildren && next.Request.Extras["npa"] == "1");
+            Assert.False(network.MediationConsent);
         }
     }
 

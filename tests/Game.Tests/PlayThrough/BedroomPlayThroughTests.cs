@@ -74,6 +74,7 @@ public sealed class BedroomPlayThroughTests
     /// <summary>The ads wrapper the main menu leaves behind, started, with an interstitial loaded.</summary>
     private MobAdsNetwork AdsAsTheMenuLeavesThem()
     {
+        _stage.World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         _stage.World.Ads = new TestAdNetwork(_stage.World, AdFill.Parse("fill"));
         var ads = _stage.Object("ads").AddComponent<MobAdsNetwork>();
         ads.InterstitialIds = ["inter-0"];

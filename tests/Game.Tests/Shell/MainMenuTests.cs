@@ -23,6 +23,8 @@ public sealed class MainMenuTests
     private void Open(bool notice = false, AdFill? fill = null)
     {
         if (fill is AdFill f) World.Ads = new TestAdNetwork(World, f);
+        // Without the notice in view, it was accepted on an earlier start.
+        if (!notice) World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         World.Scenes.Register(GameKeys.MainMenu, w => _menu = MenuFixture.Build(w, notice));
         ShellStatics.RegisterEmpty(World, GameKeys.Selection);
         World.Scenes.LoadNow(GameKeys.MainMenu);
@@ -72,7 +74,6 @@ public sealed class MainMenuTests
         { "privacy view open", false },
         { "privacy view closed with OK", true },
         { "privacy notice up", false },
-        { "exit pop-up already open", true },
     };
 
     [Theory]
@@ -84,7 +85,6 @@ public sealed class MainMenuTests
         {
             case "privacy view open": OpenPrivacy(); break;
             case "privacy view closed with OK": OpenPrivacy(); _menu.Menu.OK(); break;
-            case "exit pop-up already open": _menu.Menu.Exitbtn(); break;
         }
 
         World.Input.PressBack();
@@ -102,14 +102,19 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_exit_popup_closes_on_no_and_quits_on_yes()
+    public void The_exit_popup_closes_on_no_and_quits_on_yes_once_a_grown_up_passed_the_gate()
     {
         Open();
         _menu.Menu.Exitbtn();
         _menu.Menu.no();
         Assert.False(_menu.Menu.Exitpopup.ActiveSelf);
+        _menu.Menu.Exitbtn();
         _menu.Menu.yes();
+        Assert.True(World.Gate.IsOpen);
+        Assert.False(((RecordingAppHost)World.App).QuitRequested);
+        _stage.PassGate();
         Assert.True(((RecordingAppHost)World.App).QuitRequested);
+        Assert.Contains("app: quit", _stage.Log);
     }
 
     [Fact]

@@ -118,6 +118,11 @@ public sealed class MenuSceneFileTests
         Tap("exit popup/panel/no");
         Assert.False(World.Find("exit popup")!.ActiveSelf);
 
+        // Only in a run for testers.
+        World.Input.PressKey("ctrl+shift+a");
+        _host.Step();
+        Assert.False(World.Find("ads test panel")!.ActiveSelf);
+        World.ForTesters = true;
         World.Input.PressKey("ctrl+shift+a");
         _host.Step();
         Assert.True(World.Find("ads test panel")!.ActiveSelf);

@@ -77,6 +77,7 @@ public sealed class RoomExitTests
     [InlineData("nofill", false)]
     public void The_bedroom_exit_shows_a_loaded_interstitial_at_two_seconds_and_leaves_at_three(string fill, bool shown)
     {
+        World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         World.Ads = new TestAdNetwork(World, AdFill.Parse(fill));
         var ads = _stage.Object("ads").AddComponent<MobAdsNetwork>();
         ads.InterstitialIds = ["inter-0"];

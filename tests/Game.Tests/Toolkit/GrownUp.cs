@@ -14,7 +14,7 @@ internal static class GrownUp
         string text = world.Find("grown-ups gate/panel/instruction")?.GetComponent<Text>()?.Value
             ?? throw new InvalidOperationException("no grown-ups' gate is open");
         return [.. text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
-            .Select(w => Array.IndexOf(s_words, w)).Where(n => n > 0)];
+            .Select(w => Array.IndexOf(s_words, w)).Where(n => n >= 0)];
     }
 
     public static void PassGate(this Stage stage) => PassGate(stage.Host);
@@ -33,7 +33,7 @@ internal static class GrownUp
     public static void FailGate(HeadlessHost host)
     {
         int first = ReadInstruction(host.World)[0];
-        host.World.Input.PressKey(GrownUpsGate.DigitKey(first == 9 ? 1 : first + 1));
+        host.World.Input.PressKey(GrownUpsGate.DigitKey((first + 1) % 10));
         host.Step();
     }
 

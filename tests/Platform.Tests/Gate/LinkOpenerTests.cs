@@ -31,7 +31,7 @@ public sealed class LinkOpenerTests
         string[] words = ["zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
         string text = _t.World.Find("grown-ups gate/panel/instruction")!.GetComponent<Text>()!.Value;
         foreach (string w in text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
-            if (Array.IndexOf(words, w) is > 0 and int n)
+            if (Array.IndexOf(words, w) is >= 0 and int n)
             {
                 _t.World.Input.PressKey(GrownUpsGate.DigitKey(n));
                 _t.Frames();

@@ -59,7 +59,7 @@ public sealed class RatePromptServiceTests
         foreach (string w in text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries))
         {
             int n = Array.IndexOf(words, w);
-            if (n <= 0) continue;
+            if (n < 0) continue;
             _t.World.Input.PressKey(HandyHouse.Platform.Gate.GrownUpsGate.DigitKey(n));
             _t.Frames();
         }
