@@ -19,22 +19,33 @@ public static partial class Display
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
                 ? "no display (DISPLAY and WAYLAND_DISPLAY are not set)"
                 : "no X display (WAYLAND_DISPLAY is set but DISPLAY is not, and the window opens through X: XWayland gives it)";
-        try
+        lock (s_lock)
         {
-            nint connection = XOpenDisplay(0);
-            if (connection == 0) return $"no X server answers at DISPLAY={Scripting.PrintableText.Of(display)}";
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (DllNotFoundException)
-        {
-            return "no X library (libX11.so.6) to open a window with";
+            if (s_connection != 0) return null;
+            try
+            {
+                // An X server starts afresh when its last client leaves, and turns clients away
+                // while it does: a window closed just before (the tests open many) is not a
+                // missing server. So the connection that answered stays open: closing it would
+                // start such a restart just as the window connects.
+                for (int attempt = 0; attempt < 5 && s_connection == 0; attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(50);
+                    s_connection = XOpenDisplay(0);
+                }
+                return s_connection == 0 ? $"no X server answers at DISPLAY={Scripting.PrintableText.Of(display)}" : null;
+            }
+            catch (DllNotFoundException)
+            {
+                return "no X library (libX11.so.6) to open a window with";
+            }
         }
     }
+
+    private static readonly Lock s_lock = new();
+    private static nint s_connection;
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

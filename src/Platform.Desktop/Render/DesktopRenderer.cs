@@ -32,6 +32,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly RasterWriter _rasterize;
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
+    private TextBlocks.Measure? _fitAlone;
+    private float _fitPixelsPerUnit;
     private DrawItem[] _shown = [];
     private PixelBox[] _shownBoxes = [];
     private PixelBox[] _boxes = new PixelBox[256];
@@ -274,6 +276,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_missing.Count > 0) MakeMissing();
 
         float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
+        _fitPixelsPerUnit = ppu;
+        TextBlocks.Fit(_list, _fitAlone ??= FitAlone);
         MeasureItems(ppu, screenW / 2f, screenH / 2f);
         Color b = Background;
         var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
@@ -749,6 +753,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (width <= 0f || value.Length == 0) return 1f;
         Vector2 measure = Raylib.MeasureTextEx(TextFont(), value, size * ppu, size * ppu / 20f);
         return measure.X > width * ppu ? width * ppu / measure.X : 1f;
+    }
+
+    private float FitAlone(in DrawItem item)
+    {
+        float ppu = _fitPixelsPerUnit;
+        float size = item.Height * ppu;
+        if (size < 1f || string.IsNullOrEmpty(item.TextValue)) return 1f;
+        float wide = Raylib.MeasureTextEx(TextFont(), item.TextValue, size, size / 20f).X;
+        return wide > item.Width * ppu ? item.Width * ppu / wide : 1f;
     }
 
     private static void DrawText(Font font, in DrawItem item, float sx, float sy, float ppu)

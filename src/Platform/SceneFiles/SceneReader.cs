@@ -131,7 +131,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
         if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
-        if (Component(node, at, "text", "key", "value", "size", "width", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
+        if (Component(node, at, "text", "key", "value", "size", "width", "block", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
 
         if (node.Get("behaviours") is { } behaviours) ReadBehaviours(spec, behaviours, at + ".behaviours");
 
@@ -274,12 +274,13 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
             textKeys.Add(new TextKeyUse(null, v2.Line, v2.Column, at + ".value"));
         float size = FloatOf(map, "size", at) ?? defaults.FontSize;
         float width = FloatOf(map, "width", at) ?? 0f;
+        string? block = map.Get("block") is { } bl ? Name(bl, at + ".block") : null;
         Rgba color = map.Get("color") is { } c ? Color(c, at + ".color") ?? defaults.Color : defaults.Color;
         int order = Int(map, "order", at) ?? defaults.SortingOrder;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
         spec.Components.Add(new(typeof(Text), () => new Text
         {
-            Value = value, Key = key, FontSize = size, Width = width, Color = color, SortingOrder = order, Enabled = enabled,
+            Value = value, Key = key, FontSize = size, Width = width, Block = block, Color = color, SortingOrder = order, Enabled = enabled,
         }));
     }
 
