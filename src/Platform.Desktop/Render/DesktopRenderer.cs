@@ -444,6 +444,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             if (item.Height < 0f) src.Height = -src.Height;
             if (i == plain) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
+            if (item.Backdrop) DrawMargins(page, src, sx, sy, w, h, screenH, ToColor(item.Color));
             if (i == plain)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -453,6 +454,21 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
+    }
+
+    /// <summary>A backdrop's top row stretched up to the window's top edge and its bottom row down
+    /// to the bottom edge (nothing when it reaches them, as in a 16:9 window). Each strip samples
+    /// the middle of its row's pixels, so nothing of the row beside it (or of the page around it)
+    /// runs in.</summary>
+    private static void DrawMargins(Texture2D page, Rectangle src, float sx, float sy, float w, float h, float screenH, Color tint)
+    {
+        float top = sy - h / 2f, bottom = sy + h / 2f;
+        float firstRow = src.Height < 0f ? src.Y - src.Height - 0.5f : src.Y + 0.5f;
+        float lastRow = src.Height < 0f ? src.Y + 0.5f : src.Y + src.Height - 0.5f;
+        if (top > 0.5f)
+            Raylib.DrawTexturePro(page, new Rectangle(src.X, firstRow, src.Width, 0f), new Rectangle(sx - w / 2f, 0f, w, top), Vector2.Zero, 0f, tint);
+        if (bottom < screenH - 0.5f)
+            Raylib.DrawTexturePro(page, new Rectangle(src.X, lastRow, src.Width, 0f), new Rectangle(sx - w / 2f, bottom, w, screenH - bottom), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Pictures the frame needs and no page has: those being made ahead are waited for,
@@ -509,7 +525,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 ex = MathF.Min(ex, reach);
                 ey = MathF.Min(ey, reach);
             }
-            _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+            _boxes[i] = item.Backdrop
+                ? PixelBox.Around(sx - ex, MathF.Min(sy - ey, 0f), sx + ex, MathF.Max(sy + ey, halfH * 2f))
+                : PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
             _solid[i] = SolidOnScreen(item, sx, sy, w, h);
         }
     }

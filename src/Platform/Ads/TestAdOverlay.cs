@@ -36,7 +36,7 @@ internal sealed class TestAdOverlay
         SceneObject root = world.CreateObject("test ad");
         root.KeepAcrossLoads();
         root.IsBlocker = true;
-        Sprite(root, "ads/backdrop.svg", 40f, 12f, Order, new Rgba(0.08f, 0.09f, 0.16f, 0.97f));
+        Sprite(root, "ads/backdrop.svg", 40f, 24f, Order, new Rgba(0.08f, 0.09f, 0.16f, 0.97f));
 
         SceneObject card = Child(world, root, "card", 0f, 0f);
         Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);

@@ -117,7 +117,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         }
 
         Sprite? sprite = null;
-        if (Component(node, at, "sprite", "file", "order", "color", "enabled") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
+        if (Component(node, at, "sprite", "file", "order", "color", "backdrop", "enabled") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
         Vec3 defaultSize = sprite is null ? Vec3.One : new Vec3(sprite.Width, sprite.Height, 1f);
         if (Component(node, at, "collider2d", "size", "offset", "enabled", "trigger") is { } c2) ReadCollider2D(spec, c2, at + ".collider2d", defaultSize);
         if (Component(node, at, "collider3d", "size", "offset", "enabled") is { } c3) ReadCollider3D(spec, c3, at + ".collider3d", defaultSize);
@@ -177,7 +177,8 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         int order = Int(map, "order", at) ?? 0;
         Rgba color = map.Get("color") is { } c ? Color(c, at + ".color") ?? Rgba.White : Rgba.White;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
-        spec.Components.Add(new(typeof(SpriteRenderer), () => new SpriteRenderer { Sprite = sprite, SortingOrder = order, Color = color, Enabled = enabled }));
+        bool backdrop = BoolOf(map, "backdrop", at) ?? false;
+        spec.Components.Add(new(typeof(SpriteRenderer), () => new SpriteRenderer { Sprite = sprite, SortingOrder = order, Color = color, Backdrop = backdrop, Enabled = enabled }));
         return sprite;
     }
 
