@@ -191,8 +191,9 @@ def make(w):
     w.put("common/panel", 1200, 800, panel(1200, 800), "rounded pop-up panel")
     w.put("common/end_card", 760, 210, panel(760, 210),
           "the room's well-done card: a low panel that comes in over the floor, beside the mended room, for the stars and the way-out buttons")
-    w.put("common/dark_layer", 1778, 1000, flat(rect(0, 0, 1778, 1000), "#0d1326", fop=0.6),
-          "full-screen dark layer (60 % opaque)")
+    # 40 x 24 units: it covers the margins of a window of any shape, not the 16:9 view alone
+    w.put("common/dark_layer", 4000, 2400, flat(rect(0, 0, 4000, 2400), "#0d1326", fop=0.6),
+          "full-screen dark layer (60 % opaque), big enough for any window's margins")
     w.put("common/loading_bar_back", 840, 100,
           fill(rect(5, 5, 830, 90, 45), "#6b4f3a", sw=7) + flat(rect(20, 20, 800, 60, 30), "#3f2e22") +
           hl(rect(40, 12, 760, 6, 3), 0.3),

@@ -190,11 +190,7 @@ def privacy_view(W=1200, H=800):
     shield = "M0,-62 L54,-42 V-4 C54,38 30,62 0,74 C-30,62 -54,38 -54,-4 V-42 Z"
     b += g(fill(path(shield), "#4d8ff0", sw=7) + flat(path("M0,-48 L40,-33 V-4 C40,28 22,48 0,58 Z"), "#7fb2ff") +
            flat(circ(0, -6, 15), WHITE) + flat(poly([(-8, 0), (8, 0), (13, 36), (-13, 36)]), WHITE), "translate(120,120)")
-    # faint writing lines under the four rows of text the scenes print (at y 1.9, 1.3, 0.7 and
-    # 0.1 world units from the centre); the buttons below them sit on the plain face
-    for i in range(4):
-        y = 230 + i * 60
-        b += flat(rect(110, y, W - 220, 10, 5), "#dbe7f5")
+    # the face stays plain: the scene prints the notice's lines on it, in any language's length
     return b
 
 

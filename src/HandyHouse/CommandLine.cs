@@ -30,7 +30,7 @@ public sealed record Options
 /// <summary>Reads the command line: every flag, or one line saying what is wrong.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: handyhouse [options]
 
           --scene NAME        start in this scene (default "main menu")
@@ -58,11 +58,18 @@ public static class CommandLine
           --help              show this
 
         Input scripts, one command a line, '#' starts a comment:
-          wait SECONDS | press TARGET | move TARGET [SECONDS] | release | tap TARGET | key NAME
+          wait SECONDS              tap TARGET
+          press TARGET              hold TARGET SECONDS (press, stay, release)
+          move TARGET [SECONDS]     key NAME [SECONDS] (a hand's key held that long)
+          release                   keydown NAME ... keyup NAME (held across the lines between)
+          gate                      answer the open grown-ups' gate (exit 2 when none is open)
           TARGET: X Y (screen pixels, origin bottom left), @X,Y (world units), "path/of/object"
-          NAME: escape, back, f11, ctrl+shift+a (the ads test panel in the main menu)
+          NAME: {string.Join(", ", Platform.Scripting.InputScript.KeyNames)}
+                (escape and back are the back key, ctrl+shift+a the ads test panel in the main
+                menu, the arrows, space, enter and pad-a the hand's keys, the digits the gate's)
 
-        Exit codes: 0 done, 2 bad command line, bad script or no display, 3 --until text never came.
+        Exit codes: 0 done; 2 bad command line, bad script, unwritable screenshot or no display;
+        3 the --until text never came; --check: 1 when the content has a fault.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>

@@ -47,18 +47,40 @@ public static class GameProgram
             return 0;
         }
         string? content = o.ContentDir ?? DataFolders.FindContent();
-        if (content is null || !Directory.Exists(content))
+        if (content is null)
         {
-            stderr.WriteLine(o.ContentDir is null
-                ? "handyhouse: no content folder found beside the program; name one with --content DIR"
-                : $"handyhouse: content folder \"{o.ContentDir}\" does not exist");
+            stderr.WriteLine("handyhouse: no content folder found beside the program; name one with --content DIR");
+            return 2;
+        }
+        if (PathFault.NotAFolder(content) is { } notContent)
+        {
+            stderr.WriteLine($"handyhouse: content folder \"{PrintableText.Of(content)}\" {notContent}");
             return 2;
         }
         content = Path.GetFullPath(content);
-        if (o.Check) return ContentChecker.Run(content, stdout);
-        if (!o.Headless && !Display.Available())
+        if (o.Check)
         {
-            stderr.WriteLine("handyhouse: no display (DISPLAY and WAYLAND_DISPLAY are not set): run it on a desktop, under xvfb-run, or with --headless");
+            // A wrong --content is a fault of the command line, not a finding of the check.
+            if (!HasScenes(content))
+            {
+                stderr.WriteLine($"handyhouse: {NoScenes(content)}");
+                return 2;
+            }
+            return ContentChecker.Run(content, stdout);
+        }
+        if (o.DataDir is not null && Path.Exists(o.DataDir) && PathFault.NotAFolder(o.DataDir) is { } notData)
+        {
+            stderr.WriteLine($"handyhouse: --data-dir \"{PrintableText.Of(o.DataDir)}\" {notData}");
+            return 2;
+        }
+        if (o.Screenshot is not null && ScreenshotFault(o.Screenshot) is { } notPicture)
+        {
+            stderr.WriteLine($"handyhouse: --screenshot \"{PrintableText.Of(o.Screenshot)}\": {notPicture}");
+            return 2;
+        }
+        if (!o.Headless && Display.Missing() is { } noDisplay)
+        {
+            stderr.WriteLine($"handyhouse: {noDisplay}: run it on a desktop, under xvfb-run, or with --headless");
             return 2;
         }
         InputScript? script = null;
@@ -75,12 +97,29 @@ public static class GameProgram
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"handyhouse: cannot read input script \"{o.InputFile}\": {e.Message}");
+                stderr.WriteLine($"handyhouse: cannot read input script \"{PrintableText.Of(o.InputFile)}\": {PathFault.Of(e, o.InputFile)}");
                 return 2;
             }
         }
         using var session = new Session(o, content, stdout, stderr);
         return session.Run(script, configure);
+    }
+
+    private static bool HasScenes(string content)
+    {
+        string scenes = Path.Combine(content, "scenes");
+        return Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.yaml").Any();
+    }
+
+    private static string NoScenes(string content) => $"content folder {PrintableText.Of(content)} holds no scenes (no files scenes/*.yaml)";
+
+    // The picture goes where it was asked to, into a folder that is there: a mistyped folder is
+    // said before the run, not made.
+    private static string? ScreenshotFault(string path)
+    {
+        if (Directory.Exists(path)) return "is a folder, not a file";
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? "/";
+        return PathFault.NotAFolder(folder) is { } notFolder ? $"its folder \"{PrintableText.Of(folder)}\" {notFolder}" : null;
     }
 
     private sealed class Session(Options o, string content, TextWriter stdout, TextWriter stderr) : IDisposable
@@ -130,7 +169,16 @@ public static class GameProgram
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 (int width, int height) = o.Window ?? (1280, 720);
-                _window = DesktopWindow.Open(width, height, paced: !o.Bench, _world.Log.Write);
+                try
+                {
+                    _window = DesktopWindow.Open(width, height, paced: !o.Bench, _world.Log.Write);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Task.WaitAll(warmRaster, warmScene);
+                    stderr.WriteLine($"handyhouse: {e.Message}");
+                    return 2;
+                }
                 // The child lock's full screen comes before anything is laid out for the window.
                 _world.WaysOut.KeepWindow = o.Window is not null;
                 _world.App = new DesktopAppHost { Window = _window };
@@ -147,7 +195,6 @@ public static class GameProgram
                     KeepsFrame = _window.KeepsFrame,
                 };
                 _world.Renderer = _renderer;
-                _world.App = new DesktopAppHost { Window = _window };
             }
             _world.Audio = o.Mute || o.Headless
                 ? new SilentAudioOutput()
@@ -242,8 +289,8 @@ public static class GameProgram
                 if (due == 0) _world.Draw();
                 double stepMs = clock.Elapsed.TotalMilliseconds;
 
-                if (last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot))
-                    stderr.WriteLine($"handyhouse: could not save the screenshot to \"{o.Screenshot}\"");
+                bool screenshotLost = last && o.Screenshot is not null && !DesktopWindow.SaveScreenshot(o.Screenshot);
+                if (screenshotLost) stderr.WriteLine($"handyhouse: could not save the screenshot to \"{PrintableText.Of(o.Screenshot!)}\"");
                 if (_window is not null && !_window.EndFrame(_renderer!.FrameDrawn, _renderer.Drawn)) _renderer.ForgetFrame();
                 input?.FollowCursor(_world.Input);
 
@@ -266,6 +313,7 @@ public static class GameProgram
                     stderr.WriteLine($"handyhouse: {scriptError}");
                     return 2;
                 }
+                if (screenshotLost) return 2;
             }
 
             if (o.Bench && o.Headless)
@@ -353,11 +401,9 @@ public static class GameProgram
         // A start scene that is not there would leave an empty window: a fault of the command line.
         private string NoScene()
         {
-            string scenes = Path.Combine(content, "scenes");
-            bool any = Directory.Exists(scenes) && Directory.EnumerateFiles(scenes, "*.yaml").Any();
-            return any
+            return HasScenes(content)
                 ? $"no scene \"{PrintableText.Of(o.Scene)}\" in {content} (no file scenes/{PrintableText.Of(o.Scene)}.yaml)"
-                : $"content folder {content} holds no scenes (no files scenes/*.yaml)";
+                : NoScenes(content);
         }
 
         // The copy of the log on standard output falls silent like the file when whatever it
@@ -391,14 +437,14 @@ public static class GameProgram
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                RecordFault(e.Message);
+                RecordFault(PathFault.Of(e, o.RecordFile));
                 return null;
             }
         }
 
         // The game goes on without the recording: it is a tool for whoever runs the game.
         private void RecordFault(string problem) =>
-            stderr.WriteLine($"handyhouse: cannot record input to \"{PrintableText.Of(o.RecordFile!)}\": {problem}; the game goes on unrecorded");
+            stderr.WriteLine($"handyhouse: cannot record input to \"{PrintableText.Of(o.RecordFile!)}\": {problem.TrimEnd('.')}; the game goes on unrecorded");
 
         private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(10);
 

@@ -49,6 +49,8 @@ public sealed class DesktopWindow : IDisposable
         if (paced) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        // Anything after a failed setup ends the process without a word.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display, or no OpenGL on it)");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -159,8 +161,6 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Saves what was drawn in this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
     public static bool SaveScreenshot(string path)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
         // What is still in Raylib's batch is not in the frame buffer yet.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();

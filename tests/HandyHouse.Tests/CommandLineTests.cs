@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using HandyHouse.Platform.Desktop;
+using HandyHouse.Platform.Scripting;
 using Xunit;
 
 namespace HandyHouse.Tests;
@@ -125,4 +128,91 @@ public sealed class CommandLineTests
         Assert.Equal(0, Mkfifo(path, 0x180));
         return path;
     }
+}
+
+/// <summary>The program as a grown-up at a terminal meets it: its own process (a library that
+/// ends the process, as a window setup without a display does, can only be seen from outside),
+/// its exit code and its one line on standard error.</summary>
+public sealed class CommandLineFaultTests : IDisposable
+{
+    private readonly TestContent _t = new();
+
+    public static TheoryData<string, int, string> Cases => new()
+    {
+        { "DISPLAY naming no X server", 2, "handyhouse: no X server answers at DISPLAY=:93: run it on a desktop, under xvfb-run, or with --headless" },
+        { "WAYLAND_DISPLAY alone", 2, "handyhouse: no X display (WAYLAND_DISPLAY is set but DISPLAY is not" },
+        { "no display at all", 2, "handyhouse: no display (DISPLAY and WAYLAND_DISPLAY are not set)" },
+        { "--content naming a file", 2, "handyhouse: content folder \"/etc/passwd\" is a file, not a folder" },
+        { "--content naming nothing", 2, "handyhouse: content folder \"/no/such/content\" does not exist" },
+        { "--check of a folder without scenes", 2, "holds no scenes (no files scenes/*.yaml)" },
+        { "--input naming a folder", 2, "handyhouse: cannot read input script \"/tmp\": is a folder, not a file" },
+        { "--input naming nothing", 2, "handyhouse: cannot read input script \"/tmp/no such script.txt\": does not exist" },
+        { "--data-dir naming a file", 2, "handyhouse: --data-dir \"/etc/passwd\" is a file, not a folder" },
+        { "--screenshot into a missing folder", 2, "handyhouse: --screenshot \"/no/such/folder/a.png\": its folder \"/no/such/folder\" does not exist" },
+        { "--screenshot naming a folder", 2, "handyhouse: --screenshot \"/tmp\": is a folder, not a file" },
+        { "--screenshot that cannot be written", 2, "handyhouse: could not save the screenshot to \"/proc/a.png\"" },
+        { "--record into a missing folder", 0, "handyhouse: cannot record input to \"/no/such/folder/r.txt\": its folder \"/no/such/folder\" does not exist; the game goes on unrecorded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_fault_is_one_line_on_standard_error_and_its_exit_code(string fault, int expectedExit, string expected)
+    {
+        string empty = Directory.CreateDirectory(Path.Combine(_t.Root, "empty")).FullName;
+        string content = RoomScriptTests.RepositoryContent();
+        string[] common = ["--data-dir", _t.Data, "--mute", "--frames", "2"];
+        (string[] Args, string? Display, string? Wayland) run = fault switch
+        {
+            "DISPLAY naming no X server" => (["--content", content, .. common], ":93", null),
+            "WAYLAND_DISPLAY alone" => (["--content", content, .. common], null, "wayland-93"),
+            "no display at all" => (["--content", content, .. common], null, null),
+            "--content naming a file" => (["--headless", "--content", "/etc/passwd", .. common], null, null),
+            "--content naming nothing" => (["--headless", "--content", "/no/such/content", .. common], null, null),
+            "--check of a folder without scenes" => (["--check", "--content", empty], null, null),
+            "--input naming a folder" => (["--headless", "--content", content, "--input", "/tmp", .. common], null, null),
+            "--input naming nothing" => (["--headless", "--content", content, "--input", "/tmp/no such script.txt", .. common], null, null),
+            "--data-dir naming a file" => (["--headless", "--content", content, "--frames", "2", "--data-dir", "/etc/passwd"], null, null),
+            "--screenshot into a missing folder" => (["--content", content, "--screenshot", "/no/such/folder/a.png", .. common], null, null),
+            "--screenshot naming a folder" => (["--content", content, "--screenshot", "/tmp", .. common], null, null),
+            "--screenshot that cannot be written" => (["--content", content, "--screenshot", "/proc/a.png", .. common], Environment.GetEnvironmentVariable("DISPLAY"), null),
+            "--record into a missing folder" => (["--headless", "--content", content, "--record", "/no/such/folder/r.txt", .. common], null, null),
+            _ => throw new ArgumentOutOfRangeException(nameof(fault), fault, null),
+        };
+        if (fault == "--screenshot that cannot be written" && !Display.Available()) Assert.Skip("no display (a window is needed to take the picture)");
+
+        (int exit, string output, string errors) = RunProgram(run.Args, run.Display, run.Wayland);
+
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(expectedExit, exit);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain(".;", line);
+        if (fault.StartsWith("--check", StringComparison.Ordinal)) Assert.Equal("", output);
+        Assert.False(Directory.Exists("/no/such/folder"), "a folder named on the command line was made");
+    }
+
+    [Fact]
+    public void Help_lists_every_script_command_and_every_key_a_script_can_press()
+    {
+        (int exit, string output, _) = RunProgram(["--help"], null, null);
+        Assert.Equal(0, exit);
+        foreach (ScriptVerb verb in Enum.GetValues<ScriptVerb>()) Assert.Contains(verb.ToString().ToLowerInvariant(), output);
+        Assert.Contains(string.Join(", ", InputScript.KeyNames), output);
+    }
+
+    private static (int Exit, string Output, string Errors) RunProgram(string[] args, string? display, string? wayland)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "handyhouse")) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        if (wayland is not null) start.Environment["WAYLAND_DISPLAY"] = wayland;
+        using Process p = Process.Start(start)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output.Result, errors);
+    }
+
+    public void Dispose() => _t.Dispose();
 }

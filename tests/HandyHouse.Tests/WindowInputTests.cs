@@ -97,13 +97,14 @@ public sealed class WindowInputTests : IDisposable
     }
 
     // The room selection's home button at world (-8.1, 3.3), below the banner strip: pixel (57, 122);
-    // the question's tick at (640, 442).
+    // the question's tick at (567, 420), its cross at (713, 420).
     [Theory]
     [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 0.003 mouseup 1", false)]             // a tap
     [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 0.5 mouseup 1", false)]               // half a second
     [InlineData("mousemove 57 122 sleep 0.3 mousedown 1 sleep 1.3 mouseup 1", true)]                // held
     [InlineData("key Escape sleep 0.5 key Escape sleep 0.5", false)]                               // asked, then stayed
-    [InlineData("key Escape sleep 0.5 mousemove 640 442 sleep 0.2 mousedown 1 mouseup 1", true)]   // asked, the tick
+    [InlineData("key Escape sleep 0.5 mousemove 567 420 sleep 0.2 mousedown 1 mouseup 1", true)]   // asked, the tick
+    [InlineData("key Escape sleep 0.5 mousemove 713 420 sleep 0.2 mousedown 1 mouseup 1", false)]  // asked, the cross
     public void The_way_home_in_the_window(string actions, bool leaves)
     {
         NeedDisplayAndXdotool();

@@ -75,6 +75,48 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(lit, 5, 150);
     }
 
+    // A window taller than 16:9 (800 x 600: 75 pixels above and below the view): the backdrop's
+    // top row goes on up to the window's top edge and its bottom row down to the bottom edge; a
+    // sprite that is no backdrop leaves the margin to the background colour.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_backdrop_goes_on_to_the_edges_of_a_window_taller_than_16_9(bool backdrop)
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        File.WriteAllText(Path.Combine(_t.Content, "sprites", "room.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="1778" height="1000"><rect width="1778" height="1000" fill="#00ff00"/><rect width="1778" height="40" fill="#ff0000"/><rect y="960" width="1778" height="40" fill="#0000ff"/></svg>""");
+        string shot = Path.Combine(_t.Root, "tall.png");
+        var errors = new StringWriter();
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--scene", "tall", "--frames", "3", "--screenshot", shot, "--window", "800x600"],
+            new StringWriter(), errors, w => w.Scenes.Register("tall", world =>
+            {
+                SceneObject room = world.CreateObject("room");
+                SpriteRenderer sr = room.AddComponent<SpriteRenderer>();
+                sr.Sprite = new Sprite("room.svg", 17.78f, 10f);
+                sr.Backdrop = backdrop;
+            }));
+        Assert.Equal((0, ""), (exit, errors.ToString()));
+
+        using SKBitmap png = SKBitmap.Decode(shot);
+        Assert.Equal((800, 600), (png.Width, png.Height));
+        (byte, byte, byte) At(int x, int y)
+        {
+            SKColor c = png.GetPixel(x, y);
+            return (c.Red, c.Green, c.Blue);
+        }
+        foreach (int x in new[] { 0, 400, 799 })
+        {
+            Assert.Equal(backdrop ? (255, 0, 0) : s_background, At(x, 0));
+            Assert.Equal(backdrop ? (255, 0, 0) : s_background, At(x, 60));
+            Assert.Equal((255, 0, 0), At(x, 80));
+            Assert.Equal((0, 255, 0), At(x, 300));
+            Assert.Equal((0, 0, 255), At(x, 520));
+            Assert.Equal(backdrop ? (0, 0, 255) : s_background, At(x, 540));
+            Assert.Equal(backdrop ? (0, 0, 255) : s_background, At(x, 599));
+        }
+    }
+
     // Soft round edges show at once whether a sprite was drawn from a raster of its size or
     // from a smaller one scaled up.
     private void WriteRing()

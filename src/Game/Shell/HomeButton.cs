@@ -7,7 +7,8 @@ namespace HandyHouse.Game.Shell;
 /// menu). A tap does nothing: the finger has to stay on the button for <see cref="holdSeconds"/>
 /// while its ring fills, so a child brushing the corner does not lose the room. Letting go, or
 /// sliding off, empties the ring. The back key asks instead: <see cref="question"/> shows a house
-/// and a tick, no words; the tick leaves, a tap beside it (or the back key again) stays.
+/// and a tick, no words; the tick leaves, the cross beside it, a tap beside the card or the back
+/// key again stays.
 /// Leaving clears the room counters as every room exit does; a lock already earned stays earned.
 /// </summary>
 public sealed class HomeButton : Behaviour

@@ -32,6 +32,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly RasterWriter _rasterize;
     private readonly Action<string> _log;
     private readonly DrawList _list = new();
+    private TextBlocks.Measure? _fitAlone;
+    private float _fitPixelsPerUnit;
     private DrawItem[] _shown = [];
     private PixelBox[] _shownBoxes = [];
     private PixelBox[] _boxes = new PixelBox[256];
@@ -274,6 +276,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (_missing.Count > 0) MakeMissing();
 
         float screenW = camera.ScreenWidth, screenH = camera.ScreenHeight;
+        _fitPixelsPerUnit = ppu;
+        TextBlocks.Fit(_list, _fitAlone ??= FitAlone);
         MeasureItems(ppu, screenW / 2f, screenH / 2f);
         Color b = Background;
         var view = (screenW, screenH, ppu, (uint)(b.R | b.G << 8 | b.B << 16 | b.A << 24), _atlas.Version);
@@ -440,6 +444,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             if (item.Height < 0f) src.Height = -src.Height;
             if (i == plain) Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(page, src, new Rectangle(sx, sy, w, h), new Vector2(w / 2f, h / 2f), -item.Degrees, ToColor(item.Color));
+            if (item.Backdrop) DrawMargins(page, src, sx, sy, w, h, screenH, ToColor(item.Color));
             if (i == plain)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -449,6 +454,21 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
         SpritesDrawn = sprites;
         TextureSwitches = switches;
+    }
+
+    /// <summary>A backdrop's top row stretched up to the window's top edge and its bottom row down
+    /// to the bottom edge (nothing when it reaches them, as in a 16:9 window). Each strip samples
+    /// the middle of its row's pixels, so nothing of the row beside it (or of the page around it)
+    /// runs in.</summary>
+    private static void DrawMargins(Texture2D page, Rectangle src, float sx, float sy, float w, float h, float screenH, Color tint)
+    {
+        float top = sy - h / 2f, bottom = sy + h / 2f;
+        float firstRow = src.Height < 0f ? src.Y - src.Height - 0.5f : src.Y + 0.5f;
+        float lastRow = src.Height < 0f ? src.Y + 0.5f : src.Y + src.Height - 0.5f;
+        if (top > 0.5f)
+            Raylib.DrawTexturePro(page, new Rectangle(src.X, firstRow, src.Width, 0f), new Rectangle(sx - w / 2f, 0f, w, top), Vector2.Zero, 0f, tint);
+        if (bottom < screenH - 0.5f)
+            Raylib.DrawTexturePro(page, new Rectangle(src.X, lastRow, src.Width, 0f), new Rectangle(sx - w / 2f, bottom, w, screenH - bottom), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Pictures the frame needs and no page has: those being made ahead are waited for,
@@ -505,7 +525,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 ex = MathF.Min(ex, reach);
                 ey = MathF.Min(ey, reach);
             }
-            _boxes[i] = PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
+            _boxes[i] = item.Backdrop
+                ? PixelBox.Around(sx - ex, MathF.Min(sy - ey, 0f), sx + ex, MathF.Max(sy + ey, halfH * 2f))
+                : PixelBox.Around(sx - ex, sy - ey, sx + ex, sy + ey);
             _solid[i] = SolidOnScreen(item, sx, sy, w, h);
         }
     }
@@ -749,6 +771,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         if (width <= 0f || value.Length == 0) return 1f;
         Vector2 measure = Raylib.MeasureTextEx(TextFont(), value, size * ppu, size * ppu / 20f);
         return measure.X > width * ppu ? width * ppu / measure.X : 1f;
+    }
+
+    private float FitAlone(in DrawItem item)
+    {
+        float ppu = _fitPixelsPerUnit;
+        float size = item.Height * ppu;
+        if (size < 1f || string.IsNullOrEmpty(item.TextValue)) return 1f;
+        float wide = Raylib.MeasureTextEx(TextFont(), item.TextValue, size, size / 20f).X;
+        return wide > item.Width * ppu ? item.Width * ppu / wide : 1f;
     }
 
     private static void DrawText(Font font, in DrawItem item, float sx, float sy, float ppu)

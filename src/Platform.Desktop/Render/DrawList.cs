@@ -17,6 +17,8 @@ public struct DrawItem
     /// <summary>Raster size in pixels at the current camera scale.</summary>
     public RasterKey Key;
     public Text? Text;
+    /// <summary>Its top and bottom rows go on to the window's edges (<see cref="SpriteRenderer.Backdrop"/>).</summary>
+    public bool Backdrop;
     /// <summary>The text's value when the list was made.</summary>
     public string? TextValue;
     /// <summary>The component that shows it, with <see cref="Sub"/>: the same thing from one
@@ -28,7 +30,7 @@ public struct DrawItem
     /// <summary>Whether the two draw the same pixels.</summary>
     public readonly bool Looks(in DrawItem o) =>
         Kind == o.Kind && X.Equals(o.X) && Y.Equals(o.Y) && Width.Equals(o.Width) && Height.Equals(o.Height)
-        && Degrees.Equals(o.Degrees) && Color == o.Color && Key == o.Key && ReferenceEquals(Text, o.Text)
+        && Degrees.Equals(o.Degrees) && Color == o.Color && Key == o.Key && Backdrop == o.Backdrop && ReferenceEquals(Text, o.Text)
         && string.Equals(TextValue, o.TextValue, StringComparison.Ordinal);
 }
 
@@ -200,6 +202,7 @@ public sealed class DrawList
         item.Degrees = t.EulerAngles.Z + pose.Degrees;
         item.Color = sr.Color;
         item.File = sprite.File;
+        item.Backdrop = sr.Backdrop && item.Degrees == 0f;
         float biggest = MathF.Max(MathF.Abs(item.Width / sprite.Width), MathF.Abs(item.Height / sprite.Height));
         item.Key = KeyFor(sprite.File, sprite.Width, sprite.Height, biggest, _pixelsPerUnit);
     }

@@ -36,7 +36,7 @@ internal sealed class TestAdOverlay
         SceneObject root = world.CreateObject("test ad");
         root.KeepAcrossLoads();
         root.IsBlocker = true;
-        Sprite(root, "ads/backdrop.svg", 40f, 12f, Order, new Rgba(0.08f, 0.09f, 0.16f, 0.97f));
+        Sprite(root, "ads/backdrop.svg", 40f, 24f, Order, new Rgba(0.08f, 0.09f, 0.16f, 0.97f));
 
         SceneObject card = Child(world, root, "card", 0f, 0f);
         Sprite(card, "ads/card.svg", 10f, 6f, Order + 1, Rgba.White);
@@ -46,7 +46,7 @@ internal sealed class TestAdOverlay
         text.Value = message;
         text.Width = 9f;
 
-        AdTag(world, root, -7.6f, 4.1f, Order + 2);
+        AdTag(world, root, -7.45f, 4.1f, Order + 2);
 
         SceneObject close = Child(world, root, "close", 7.9f, 4.1f);
         Sprite(close, "common/button_round.svg", 1.3f, 1.3f, Order + 3, Rgba.White);
@@ -68,7 +68,7 @@ internal sealed class TestAdOverlay
         root.Transform.Position = new Vec3(0f, y, 0f);
         // Below any full-screen ad, which must cover it.
         Sprite(root, "ads/banner.svg", 40f, height, Order - 10, Rgba.White);
-        AdTag(world, root, -7.75f, 0f, Order - 9);
+        AdTag(world, root, -7.5f, 0f, Order - 9);
         Text text = Label(world, root, "message", 0f, 0f, WordKeys.AdTestBanner, 0.45f, Order - 8);
         text.Color = Rgba.White;
         return new TestAdOverlay(root, text, null);
@@ -77,9 +77,10 @@ internal sealed class TestAdOverlay
     private static void AdTag(World world, SceneObject parent, float x, float y, int order)
     {
         SceneObject tag = Child(world, parent, "ad label", x, y);
-        // Wide enough for the longer words of "Ad" ("Annuncio"), which still draw a little smaller.
-        Sprite(tag, "ads/ad_label.svg", 2f, 0.7f, order, Rgba.White);
-        Label(world, tag, "text", 0f, 0f, WordKeys.AdTag, 0.5f, order + 1).Width = 1.8f;
+        // Wide enough for the longer words of "Ad" ("Annuncio", "Werbung"), which still draw a
+        // little smaller, clear of the pill's rounded ends.
+        Sprite(tag, "ads/ad_label.svg", 2.5f, 0.7f, order, Rgba.White);
+        Label(world, tag, "text", 0f, 0f, WordKeys.AdTag, 0.46f, order + 1).Width = 1.85f;
     }
 
 }

@@ -7,6 +7,11 @@ public sealed class SpriteRenderer : Component
     /// <summary>Read back exactly as set: the tools' alpha steps depend on it.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>The scene's backdrop: a window taller than the 16:9 view shows its top and bottom
+    /// rows drawn on up and down to the window's edges, so the margins go on with the sky or the
+    /// wall and the floor instead of standing as flat bars.</summary>
+    public bool Backdrop { get; set; }
+
     private int _sortingOrder;
 
     /// <summary>A higher order is drawn in front (and takes presses first).</summary>

@@ -44,6 +44,10 @@ public sealed class Text : Component
     /// is drawn smaller to fit. 0: no limit.</summary>
     public float Width { get; set; }
 
+    /// <summary>Texts of one parent with the same block name (the lines of a paragraph) are
+    /// drawn at one size: the one the longest of them fits its width at. Null: fitted alone.</summary>
+    public string? Block { get; set; }
+
     public Rgba Color { get; set; } = new(0.2f, 0.15f, 0.1f, 1f);
     public int SortingOrder { get; set; } = 200;
 

@@ -35,7 +35,7 @@ internal sealed class RatePromptDialog
     {
         SceneObject root = world.CreateObject("rate prompt");
         root.IsBlocker = true;
-        Sprite(root, "common/dark_layer.svg", 40f, 12f, Order, new Rgba(1f, 1f, 1f, 0.8f));
+        Sprite(root, "common/dark_layer.svg", 40f, 24f, Order, new Rgba(1f, 1f, 1f, 0.8f));
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
         Sprite(panel, "common/panel.svg", PanelWidth, PanelHeight, Order + 1, Rgba.White);

@@ -117,7 +117,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         }
 
         Sprite? sprite = null;
-        if (Component(node, at, "sprite", "file", "order", "color", "enabled") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
+        if (Component(node, at, "sprite", "file", "order", "color", "backdrop", "enabled") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
         Vec3 defaultSize = sprite is null ? Vec3.One : new Vec3(sprite.Width, sprite.Height, 1f);
         if (Component(node, at, "collider2d", "size", "offset", "enabled", "trigger") is { } c2) ReadCollider2D(spec, c2, at + ".collider2d", defaultSize);
         if (Component(node, at, "collider3d", "size", "offset", "enabled") is { } c3) ReadCollider3D(spec, c3, at + ".collider3d", defaultSize);
@@ -131,7 +131,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
         if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
-        if (Component(node, at, "text", "key", "value", "size", "width", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
+        if (Component(node, at, "text", "key", "value", "size", "width", "block", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
 
         if (node.Get("behaviours") is { } behaviours) ReadBehaviours(spec, behaviours, at + ".behaviours");
 
@@ -177,7 +177,8 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         int order = Int(map, "order", at) ?? 0;
         Rgba color = map.Get("color") is { } c ? Color(c, at + ".color") ?? Rgba.White : Rgba.White;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
-        spec.Components.Add(new(typeof(SpriteRenderer), () => new SpriteRenderer { Sprite = sprite, SortingOrder = order, Color = color, Enabled = enabled }));
+        bool backdrop = BoolOf(map, "backdrop", at) ?? false;
+        spec.Components.Add(new(typeof(SpriteRenderer), () => new SpriteRenderer { Sprite = sprite, SortingOrder = order, Color = color, Backdrop = backdrop, Enabled = enabled }));
         return sprite;
     }
 
@@ -274,12 +275,13 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
             textKeys.Add(new TextKeyUse(null, v2.Line, v2.Column, at + ".value"));
         float size = FloatOf(map, "size", at) ?? defaults.FontSize;
         float width = FloatOf(map, "width", at) ?? 0f;
+        string? block = map.Get("block") is { } bl ? Name(bl, at + ".block") : null;
         Rgba color = map.Get("color") is { } c ? Color(c, at + ".color") ?? defaults.Color : defaults.Color;
         int order = Int(map, "order", at) ?? defaults.SortingOrder;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
         spec.Components.Add(new(typeof(Text), () => new Text
         {
-            Value = value, Key = key, FontSize = size, Width = width, Color = color, SortingOrder = order, Enabled = enabled,
+            Value = value, Key = key, FontSize = size, Width = width, Block = block, Color = color, SortingOrder = order, Enabled = enabled,
         }));
     }
 

@@ -92,7 +92,7 @@ public sealed class WayHomeTests
     }
 
     [Theory, MemberData(nameof(Places))]
-    public void The_back_key_asks_a_second_back_key_or_a_tap_beside_stays_and_the_tick_goes_home(string scene, string home)
+    public void The_back_key_asks_a_second_back_key_the_cross_or_a_tap_beside_stays_and_the_tick_goes_home(string scene, string home)
     {
         Open(scene);
         _stage.World.Input.PressBack();
@@ -106,6 +106,14 @@ public sealed class WayHomeTests
         _stage.Frames();
         _stage.PressAt(new Vec3(-6f, -3.5f, 0f));   // beside the card, on the dimmed room
         _stage.Release();
+        Assert.False(Question.ActiveSelf);
+        Assert.Equal(scene, _stage.World.Scenes.ActiveScene);
+
+        _stage.World.Input.PressBack();
+        _stage.Frames();
+        Assert.True(_stage.At("way home/question/stay").OnScreen());
+        _stage.Tap(_stage.At("way home/question/stay"));
+        _stage.Seconds(0.6f);
         Assert.False(Question.ActiveSelf);
         Assert.Equal(scene, _stage.World.Scenes.ActiveScene);
 
