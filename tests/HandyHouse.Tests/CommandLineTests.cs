@@ -145,7 +145,7 @@ public sealed class CommandLineFaultTests : IDisposable
         { "--content naming a file", 2, "handyhouse: content folder \"/etc/passwd\" is a file, not a folder" },
         { "--content naming nothing", 2, "handyhouse: content folder \"/no/such/content\" does not exist" },
         { "--check of a folder without scenes", 2, "holds no scenes (no files scenes/*.yaml)" },
-        { "--input naming a folder", 2, "handyhouse: cannot read input script \"/tmp\": is a folder, not a file" },
+        { "--input naming a folder", 2, "handyhouse: /tmp: is a folder, not a regular file, so not an input script" },
         { "--input naming nothing", 2, "handyhouse: cannot read input script \"/tmp/no such script.txt\": does not exist" },
         { "--data-dir naming a file", 2, "handyhouse: --data-dir \"/etc/passwd\" is a file, not a folder" },
         { "--screenshot into a missing folder", 2, "handyhouse: --screenshot \"/no/such/folder/a.png\": its folder \"/no/such/folder\" does not exist" },
