@@ -281,7 +281,8 @@ public sealed class BedroomPlayThroughTests
         // Round the nut anticlockwise, a little more than 90 frames of turning.
         SceneObject nut = _stage.At("lamp popup/cover/nut");
         Vec3 centre = nut.Transform.Position;
-        _stage.PressAt(centre + new Vec3(0.5f, 0f, 0f));
+        // Pressed beside it, on the arrow that circles it, as the help's hand shows.
+        _stage.PressAt(centre + new Vec3(0.95f, 0f, 0f));
         for (int step = 1; step <= 100; step++)
         {
             float a = step * 6f / Angles.RadToDeg;

@@ -32,6 +32,9 @@ public sealed class KitchenPlayThroughTests
     private const float LeftLane = -6.4f;
     private const float RightLane = -0.6f;
 
+    // The middle of the saw's handle, from the middle of its picture.
+    private static readonly Vec3 Handle = new(0.75f, 0.25f, 0f);
+
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
     // Played with long pauses: before every job the help is awaited in its three stages.
@@ -299,14 +302,15 @@ public sealed class KitchenPlayThroughTests
         string[] later = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2", Fuse + "tools/screwdriver"];
         Assert.All(later, path => Assert.False(Seen(path), path + " shows before its turn"));
 
-        // Round the nut clockwise, 10 degrees a frame, for 100 frames.
+        // Round the nut clockwise on its arrow, a unit from its middle, 10 degrees a frame, for
+        // 100 frames.
         SceneObject nut = _stage.At(Fuse + "box/nut");
         Vec3 c = nut.Transform.Position;
-        _stage.PressAt(c with { X = c.X + 0.7f });
+        _stage.PressAt(c with { Y = c.Y + 0.95f });
         Vec3[] circle = [.. Enumerable.Range(1, 100).Select(i =>
         {
-            float a = -i * 10f / Angles.RadToDeg;
-            return new Vec3(c.X + 0.7f * MathF.Cos(a), c.Y + 0.7f * MathF.Sin(a), 0f);
+            float a = (90f - i * 10f) / Angles.RadToDeg;
+            return new Vec3(c.X + 0.95f * MathF.Cos(a), c.Y + 0.95f * MathF.Sin(a), 0f);
         })];
         _stage.DragAlong(1, circle);
         _stage.Release();
@@ -467,7 +471,8 @@ public sealed class KitchenPlayThroughTests
         path.Add(new Vec3(ring.X, inLane, 0f));
         path.Add(ring);
 
-        _stage.Press(cutter);
+        // Taken by its red handle, as a child takes a saw: the blade still meets the cut.
+        _stage.PressAt(cutter.Transform.TransformPoint(Handle));
         foreach (Vec3 point in path) Sweep(point);
         _stage.Release();
         Assert.False(cutter.ActiveSelf);
