@@ -81,6 +81,27 @@ public sealed class KitchenPlayThroughTests
     }
 
     [Fact]
+    public void Leaving_by_the_way_home_the_moment_the_third_door_part_is_in_keeps_the_bedroom_open()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door(leaveAtOnce: true);
+
+        _stage.World.Input.PressBack();
+        _stage.Frames();
+        _stage.Tap(_stage.At("way home/question/tick"));
+        _stage.Seconds(0.6f);
+        Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+        _stage.Frames(2);
+        Assert.Null(_stage.World.Find("selection/bedroom/lock 1"));
+    }
+
+    [Fact]
     public void The_second_visit_asks_for_a_rating_and_the_room_waits_behind_the_prompt()
     {
         _prefs.SetInt(RatePromptService.EventsKey, 1);
@@ -367,7 +388,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(slot.Transform.Position.Y, fuse.Transform.Position.Y, 4);
     }
 
-    private void Cupboard_door()
+    private void Cupboard_door(bool leaveAtOnce = false)
     {
         ExpectOnly([Fuse + "box/screw/cupboard trigger", .. s_placedFuses]);
         _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
@@ -407,6 +428,7 @@ public sealed class KitchenPlayThroughTests
             Assert.True(_stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Enabled);
             _stage.DragTo(door, 20);
             _stage.Release();
+            if (n == 3 && leaveAtOnce) return;
             Assert.Equal(Rgba.White, _stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Color);
             if (n < 3) Assert.Equal(0, _prefs.GetInt(GameKeys.Lock1));
         }
