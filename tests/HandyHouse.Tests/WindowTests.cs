@@ -401,4 +401,48 @@ public sealed class WindowTests : IDisposable
         int mirrored = white.Count(p => White(p.X, 2 * cy - p.Y));
         Assert.True(mirrored >= white.Count * 0.9, $"{mirrored} of {white.Count} white pixels have their mirror across the middle line");
     }
+
+    public static TheoryData<string> ScenesWithAWayHome => ["washroom Scene", "kitchen Scene", "BedRoom", "selection scene"];
+
+    /// <summary>
+    /// Held for a second, the way home shows the loading view; behind it the screen stays as it
+    /// was, only dimmed, until the next scene is drawn: what a child mended does not vanish on
+    /// the way out. The frame with the loading view is the frame without it, darkened by the
+    /// dark layer (its colour at 60 %), wherever the loading bar and its word are not, but for
+    /// what moves on its own in between (a pulse, a bubble). Before, the bare room picture under
+    /// the dim left 58 to 84 % of the screen so.
+    /// </summary>
+    [Theory, MemberData(nameof(ScenesWithAWayHome))]
+    public void Behind_the_loading_view_the_scene_stays_as_it_was_only_dimmed(string scene)
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        string? content = DataFolders.FindContent();
+        Assert.NotNull(content);
+        string script = _t.Write("home.txt", "wait 1\nhold \"way home/button\" 1.2\n");
+        SKBitmap Shot(string name, params string[] more)
+        {
+            string shot = Path.Combine(_t.Root, name);
+            string data = Path.Combine(_t.Root, name + " data");
+            int exit = GameProgram.Run(["--content", content, "--data-dir", data, "--mute", "--scene", scene, "--seconds", "2.3", "--screenshot", shot, .. more],
+                new StringWriter(), new StringWriter());
+            Assert.Equal(0, exit);
+            return SKBitmap.Decode(shot);
+        }
+        using SKBitmap before = Shot("before.png");
+        using SKBitmap loading = Shot("loading.png", "--input", script);
+
+        int compared = 0, same = 0;
+        for (int y = 2; y < 720; y += 4)
+            for (int x = 2; x < 1280; x += 4)
+            {
+                // The bar and its word in the middle, and the home button being held.
+                if (x > 240 && x < 1040 && y > 230 && y < 420 || x < 160 && y < 140) continue;
+                SKColor b = before.GetPixel(x, y), l = loading.GetPixel(x, y);
+                compared++;
+                if (Near(l.Red, b.Red, 0x0d) && Near(l.Green, b.Green, 0x13) && Near(l.Blue, b.Blue, 0x26)) same++;
+            }
+        Assert.True(same >= compared * 0.92, $"{same} of {compared} pixels are the scene dimmed");
+
+        static bool Near(byte shown, byte under, byte dark) => Math.Abs(shown - (under * 0.4 + dark * 0.6)) <= 8;
+    }
 }
