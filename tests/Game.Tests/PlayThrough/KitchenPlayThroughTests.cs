@@ -25,13 +25,6 @@ public sealed class KitchenPlayThroughTests
     private static readonly string[] s_placedFuses = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2"];
     private const string Cupboard = "fuse popup/cupboard popup/";
 
-    // Lanes round the plank where the saw meets no cut: above and below every ring, and beside
-    // the plank on both sides.
-    private const float TopLane = 3.6f;
-    private const float BottomLane = -4.6f;
-    private const float LeftLane = -6.4f;
-    private const float RightLane = -0.6f;
-
     // The middle of the saw's handle, from the middle of its picture.
     private static readonly Vec3 Handle = new(0.75f, 0.25f, 0f);
 
@@ -397,21 +390,11 @@ public sealed class KitchenPlayThroughTests
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
         Assert.True(cutter.OnScreen());
 
-        // The corners first, then the top and bottom, then the sides, each reached along the
-        // lanes so the saw meets only the cut it is put on.
-        bool fromTop = true;
-        fromTop = Curve(1, fromTop, top: true);
-        fromTop = Curve(2, fromTop, top: true);
-        fromTop = Curve(4, fromTop, top: false);
-        fromTop = Curve(3, fromTop, top: false);
-        fromTop = Straight(8, fromTop, top: false);
-        fromTop = Straight(7, fromTop, top: true);
-        fromTop = Straight(1, fromTop, top: true);
-        fromTop = Straight(3, fromTop, top: true);
-        fromTop = Straight(5, fromTop, top: true);
-        fromTop = Straight(6, fromTop, top: false);
-        fromTop = Straight(4, fromTop, top: false);
-        Straight(2, fromTop, top: false);
+        // One cut is marked at a time: the sides, the top and bottom, then the corners. The saw
+        // goes to each straight across the plank, over the rings of the others, and only the
+        // marked one takes it.
+        for (int n = 1; n <= 8; n++) Straight(n);
+        for (int n = 1; n <= 4; n++) Curve(n);
 
         // The last cut has counted a second after it: the saw slides out and the parts are free.
         Assert.Equal(8, GameManager.Instance.countforWOOD);
@@ -435,13 +418,13 @@ public sealed class KitchenPlayThroughTests
         Assert.False(_stage.At("exits").ActiveSelf);
     }
 
-    /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.
-    /// Returns whether the saw now waits at a ring reached from the top.</summary>
-    private bool Straight(int n, bool fromTop, bool top)
+    /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.</summary>
+    private void Straight(int n)
     {
+        ExpectMarked("lines/line " + n);
         SceneObject cut = _stage.At(Cupboard + "cuts/cut " + n);
         Vec3 start = cut.Transform.Position;
-        SawOnto(start, fromTop, top);
+        SawOnto(start);
         ExpectOnly(Cupboard + "cuts/cut " + n);
 
         bool across = n >= 7;
@@ -452,14 +435,14 @@ public sealed class KitchenPlayThroughTests
         Assert.False(_stage.At(Cupboard + "lines/line " + n).ActiveSelf);
         Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
         _stage.Seconds(1.1f);
-        return top;
     }
 
     /// <summary>The saw onto a corner's ring, then the knob led round the corner to the left.</summary>
-    private bool Curve(int n, bool fromTop, bool top)
+    private void Curve(int n)
     {
+        ExpectMarked("curves/curve " + n);
         SceneObject piece = _stage.At(Cupboard + "curve cuts/curve cut " + n);
-        SawOnto(piece.Transform.Position, fromTop, top);
+        SawOnto(piece.Transform.Position);
         ExpectOnly(Cupboard + "curve cuts/curve cut " + n);
 
         SceneObject curve = _stage.At(Cupboard + "curves/curve " + n);
@@ -470,32 +453,29 @@ public sealed class KitchenPlayThroughTests
         _stage.Release();
         Assert.False(curve.ActiveSelf);
         Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
-        return top;
     }
 
-    /// <summary>Picks the saw up where it waits, takes it back out of the column it came in by,
-    /// round the lanes, and in to the ring from above or below.</summary>
-    private void SawOnto(Vec3 ring, bool fromTop, bool top)
+    /// <summary>Of the twelve cuts, only this one's line or curve and its ring are in sight.</summary>
+    private void ExpectMarked(string mark)
+    {
+        string[] shown = [.. Enumerable.Range(1, 8).Select(n => "lines/line " + n).Where(l => _stage.At(Cupboard + l).ActiveInHierarchy)
+            .Concat(Enumerable.Range(1, 4).Select(n => "curves/curve " + n)
+                .Where(c => _stage.At(Cupboard + c) is { ActiveInHierarchy: true } curve
+                    && curve.Children.Append(curve).Any(o => o.GetComponent<SpriteRenderer>() is { Enabled: true })))];
+        Assert.Equal([mark], shown);
+    }
+
+    /// <summary>Picks the saw up by its handle where it waits and takes it over the middle of the
+    /// plank, across the other cuts, to the ring.</summary>
+    private void SawOnto(Vec3 ring)
     {
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
         // Back on the plank after a cut, the saw is the job at hand again.
         if (_pauses && _sawn++ > 0) _stage.ExpectHelp(Cupboard + "tools/cutter");
-        Vec3 p = cutter.Transform.Position;
-        float outLane = fromTop ? TopLane : BottomLane;
-        float inLane = top ? TopLane : BottomLane;
-        var path = new List<Vec3> { p with { Y = outLane } };
-        if (outLane != inLane)
-        {
-            float side = p.X < -3.5f ? LeftLane : RightLane;
-            path.Add(new Vec3(side, outLane, 0f));
-            path.Add(new Vec3(side, inLane, 0f));
-        }
-        path.Add(new Vec3(ring.X, inLane, 0f));
-        path.Add(ring);
-
         // Taken by its red handle, as a child takes a saw: the blade still meets the cut.
         _stage.PressAt(cutter.Transform.TransformPoint(Handle));
-        foreach (Vec3 point in path) Sweep(point);
+        Sweep(new Vec3(-3.5f, -0.6f, 0f));
+        Sweep(ring);
         _stage.Release();
         Assert.False(cutter.ActiveSelf);
     }
