@@ -60,16 +60,24 @@ public sealed partial class World
         return _swallowRelease;
     }
 
-    /// <summary>A carried tool that went out of play (done and slid off the screen, or hidden)
-    /// is put down by itself, so the next tap is a press again.</summary>
+    /// <summary>A carried tool that went out of play (done and slid wholly out of the window's
+    /// sight, or hidden) is put down by itself, so the next tap is a press again. Out of sight
+    /// is the window's, margins included: a tool carried into a wide window's margin is where a
+    /// held finger would still drag it.</summary>
     private void EndCarryIfGone()
     {
         if (!_carrying) return;
-        if (_pressed is { } p && p.ActiveInHierarchy && !p.IsRemoved
-            && MathF.Abs(p.Transform.Position.X) < 9.5f && MathF.Abs(p.Transform.Position.Y) < 5.5f) return;
+        if (_pressed is { } p && p.ActiveInHierarchy && !p.IsRemoved && InSight(p)) return;
         _carrying = false;
         Input.Apply(new InputEvent(InputEventKind.Release, Input.X, Input.Y));
         Release();
+    }
+
+    private bool InSight(SceneObject obj)
+    {
+        Aabb box = BoxColliderBase.EnabledBoundsOf(obj) ?? obj.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(obj.Transform.Position, Vec3.Zero);
+        return MathF.Abs(box.Center.X) - box.Extents.X < Camera.VisibleHalfWidth
+            && MathF.Abs(box.Center.Y) - box.Extents.Y < Camera.VisibleHalfHeight;
     }
 
     /// <summary>A scene load drops what was carried (the finger is up) and the job at hand.</summary>

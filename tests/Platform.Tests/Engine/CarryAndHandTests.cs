@@ -55,7 +55,9 @@ public class CarryAndHandTests
     [InlineData("0.5 0;1 0.2;1.5 0.4|.|.|2 1;2.5 1")]    // several places in a step, then a pause
     [InlineData(".|.|-1 -1")]                            // still at first, then one quick move
     [InlineData("4 2")]                                  // out of the tool's first place at once
-    public void A_carried_tool_gets_the_same_press_drag_frames_and_release_as_a_held_drag(string path)
+    [InlineData("6 0|9 0.5|11 -1|12.5 1", 2560, 720)]    // into a wide window's margin
+    [InlineData("0 3|0.5 5.8|-1 7", 720, 1280)]          // into a tall window's margin
+    public void A_carried_tool_gets_the_same_press_drag_frames_and_release_as_a_held_drag(string path, int width = 1280, int height = 720)
     {
         string[][] steps = path.Split('|').Select(s => s == "." ? [] : s.Split(';')).ToArray();
         static (float, float) Place(string p)
@@ -67,6 +69,7 @@ public class CarryAndHandTests
         List<string> Play(bool carry)
         {
             var (w, tool) = Tool(carry);
+            w.World.Camera.SetScreenSize(width, height);
             PointerInput input = w.World.Input;
             At(w, 0f, 0f, input.Press);
             if (carry) input.Release();
