@@ -297,7 +297,9 @@ public sealed class BedroomPlayThroughTests
         Assert.False(nut.ActiveInHierarchy);
         Assert.True(_stage.At("lamp popup/cover").Transform.Position.Y < centre.Y - 3f);
         ExpectOnly("lamp popup/blue wire", "lamp popup/pink wire");
-        Assert.True(_stage.At("lamp popup/wire hint").ActiveSelf);
+        // One hand at the wires, the help's, when it comes: the pop-up draws none of its own.
+        Assert.DoesNotContain(_stage.At("lamp popup").Children.SelectMany(c => c.Children.Append(c)),
+            o => o.ActiveInHierarchy && o.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite.File: "common/pointer_hand.svg" });
 
         SceneObject blue = _stage.At("lamp popup/blue wire");
         SceneObject pink = _stage.At("lamp popup/pink wire");
