@@ -296,6 +296,13 @@ public sealed class BathroomPlayThroughTests
         ExpectOnly("new tile holder/new tile");
         SceneObject tile = _stage.At("new tile holder/new tile");
         Assert.True(tile.OnScreen());
+        // Its hand points from the tile to the hole it goes in: its finger (the picture's up)
+        // within 15 degrees of the way there, and its tip nearer the hole than the tile is.
+        SceneObject hand = _stage.At("new tile holder/new tile/hand");
+        Vec3 hole = _stage.At("tile marker").Transform.Position, from = tile.Transform.Position;
+        Vec3 finger = hand.Transform.TransformPoint(new Vec3(0f, 1f, 0f)) - hand.Transform.Position;
+        float degrees = Angles.DeltaAngle(MathF.Atan2(finger.Y, finger.X) * Angles.RadToDeg, MathF.Atan2(hole.Y - from.Y, hole.X - from.X) * Angles.RadToDeg);
+        Assert.True(hand.ActiveInHierarchy && MathF.Abs(degrees) < 15f, $"the hand points {degrees:0} degrees away from the hole");
         _stage.Press(tile);
         _stage.DragTo(_stage.At("tile marker"), 15);
         _stage.Release();

@@ -327,6 +327,9 @@ public sealed class KitchenPlayThroughTests
             return new Vec3(c.X + 0.95f * MathF.Cos(a), c.Y + 0.95f * MathF.Sin(a), 0f);
         })];
         _stage.DragAlong(1, circle);
+        // The arrow round it keeps showing the way: it does not turn with the nut.
+        Assert.NotEqual(0f, nut.Transform.EulerAngles.Z);
+        Assert.Equal(0f, _stage.At(Fuse + "box/cover/turn hint").Transform.EulerAngles.Z);
         _stage.Release();
         Assert.Contains("destroy", _stage.Log);
 
