@@ -127,10 +127,14 @@ public sealed class BathroomPlayThroughTests
         SceneObject bin = _stage.At("bin");
         _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forwashroom);
 
-        // The last item drops in, the bin leaves and the bath's trigger shows with its stars.
-        _stage.Seconds(4.5f);
+        // The last item drops in; 1.5 s later the bin leaves and the bath's trigger shows with
+        // its stars, as soon as it answers (it came 1.5 s after that, 3.2 s after the release).
+        double landed = _stage.World.Time;
+        while (!_stage.At("bath cue").ActiveInHierarchy && _stage.World.Time - landed < 5) _stage.Frames();
+        Assert.InRange(_stage.World.Time - landed, 1.0, 2.2);
+        Assert.True(_stage.Answers(_stage.At("bath cue/bath trigger")));
+        _stage.Seconds(1.7f);
         Assert.True(bin.OffScreen());
-        Assert.True(_stage.At("bath cue").ActiveInHierarchy);
     }
 
     private void Bath()
