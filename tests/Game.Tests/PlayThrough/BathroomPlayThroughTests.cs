@@ -33,6 +33,7 @@ public sealed class BathroomPlayThroughTests
     [Theory]
     [InlineData("home", GameKeys.MainMenu, 3f)]
     [InlineData("replay", GameKeys.Selection, 1f)]
+    [InlineData("kitchen", GameKeys.Kitchen, 1f)]   // the room it has just opened
     public void The_bathroom_is_played_from_the_room_selection_to_an_exit(string exit, string sceneAfter, float secondsAfter)
     {
         EnterTheBathroom();
@@ -46,7 +47,7 @@ public sealed class BathroomPlayThroughTests
         Assert.Contains("completed", _stage.Log);
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/" + exit);
         Assert.True(_stage.At("finish").ActiveSelf);
-        _stage.ExpectOnly("exits/home", "exits/replay");
+        _stage.ExpectOnly("exits/home", "exits/kitchen", "exits/replay");
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);

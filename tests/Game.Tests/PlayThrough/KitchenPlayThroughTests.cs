@@ -57,7 +57,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
         Assert.False(_stage.At("fuse popup").ActiveSelf);
         Assert.True(_stage.At("reveal/mended door").ActiveInHierarchy);
-        _stage.ExpectOnly("exits/next");
+        _stage.ExpectOnly("exits/bedroom", "exits/next");
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -71,6 +71,25 @@ public sealed class KitchenPlayThroughTests
         _stage.Frames(2);
         Assert.Null(_stage.World.Find("selection/bedroom/lock 1"));
         Assert.True(_stage.At("selection/bedroom").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_finish_card_offers_the_bedroom_it_has_just_opened()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door();
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/bedroom");
+
+        _stage.Tap(_stage.At("exits/bedroom"));
+        Assert.True(_stage.At("loading").ActiveInHierarchy);
+        Assert.Equal(0, GameManager.Instance.woodpart);
+        _stage.Seconds(1.1f);
+        Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
     }
 
     [Fact]
