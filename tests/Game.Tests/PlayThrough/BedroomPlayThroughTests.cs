@@ -160,12 +160,21 @@ public sealed class BedroomPlayThroughTests
 
         // The hammer leaves, the pop-up shrinks away (and never grows past the screen), the
         // closet's trigger is armed.
+        // Its dark layer does not shrink with it: it covers the room all the while, fading out.
         SceneObject panel = _stage.At("bed popup/panel");
+        var dims = new List<float>();
         for (int frame = 0; frame < 90; frame++)
         {
             _stage.Frames(1);
             if (panel.ActiveInHierarchy) Assert.True(panel.OnScreen(), "the closing bed pop-up leaves the screen");
+            foreach (SceneObject root in _stage.World.Roots)
+                if (root.ActiveInHierarchy && root.GetComponent<SpriteRenderer>() is { Enabled: true, Color.A: > 0f, Sprite.File: "common/dark_layer.svg" } dim)
+                {
+                    Assert.True(dim.Bounds.Extents.X >= RealScenes.HalfWidth, $"a dark layer {dim.Bounds.Extents.X * 2f} units wide over the room");
+                    dims.Add(dim.Color.A);
+                }
         }
+        Assert.Contains(dims, a => a is > 0.1f and < 0.9f);
         Assert.False(_stage.At("bed popup").ActiveSelf);
         Assert.True(_stage.At("bed").GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(_stage.At("bed/broken bed").ActiveSelf);
