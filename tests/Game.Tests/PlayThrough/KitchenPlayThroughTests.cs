@@ -294,6 +294,12 @@ public sealed class KitchenPlayThroughTests
         _stage.Seconds(1.2f);
         Assert.True(bottle.OffScreen());
         Assert.True(_stage.At("sink popup/stove slot/stove trigger").OnScreen());
+        // Its "!" bubble, at the top of its bob, stays inside the panel's border (0.3 wide).
+        Aabb bubble = _stage.At("sink popup/stove slot/stove trigger/bubble").GetComponent<SpriteRenderer>()!.Bounds;
+        Aabb panel = _stage.At("sink popup/panel").GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(bubble.Center.X + bubble.Extents.X <= panel.Center.X + panel.Extents.X - 0.3f
+            && bubble.Center.Y + bubble.Extents.Y + 0.3f <= panel.Center.Y + panel.Extents.Y - 0.3f,
+            $"the bubble reaches ({bubble.Center.X + bubble.Extents.X}, {bubble.Center.Y + bubble.Extents.Y + 0.3f}), the panel's border begins at ({panel.Center.X + panel.Extents.X - 0.3f}, {panel.Center.Y + panel.Extents.Y - 0.3f})");
     }
 
     private void Stove()
