@@ -267,7 +267,9 @@ public sealed class BathroomPlayThroughTests
         Assert.True(_stage.At("pipe popup/sparks").ActiveSelf);
         Assert.True(welder.OnScreen());
 
-        _stage.Seconds(7.1f);
+        // Six seconds of sparks, then it slides out of the pop-up unseen over the dimmed room.
+        _stage.Seconds(5.9f);
+        _stage.LeavesThePanelUnseen(welder, _stage.At("pipe popup/panel"), 1.2f);
         Assert.False(_stage.At("pipe popup").ActiveSelf);
     }
 

@@ -302,7 +302,7 @@ public sealed class BedroomPlayThroughTests
         Assert.NotEqual(0f, nut.Transform.EulerAngles.Z);
 
         // The cover drops a second later, the wires are live a second after that.
-        _stage.FallsOutOfThePanelUnseen(_stage.At("lamp popup/cover"), _stage.At("lamp popup/panel"), 2.2f);
+        _stage.LeavesThePanelUnseen(_stage.At("lamp popup/cover"), _stage.At("lamp popup/panel"), 2.2f);
         Assert.False(nut.ActiveInHierarchy);
         Assert.True(_stage.At("lamp popup/cover").Transform.Position.Y < centre.Y - 3f);
         ExpectOnly("lamp popup/blue wire", "lamp popup/pink wire");

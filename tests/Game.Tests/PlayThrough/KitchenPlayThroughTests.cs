@@ -359,7 +359,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Contains("destroy", _stage.Log);
 
         // A second later the cover drops; a second after that the old fuse can be tapped.
-        _stage.FallsOutOfThePanelUnseen(_stage.At(Fuse + "box/cover"), _stage.At(Fuse + "panel"), 2.1f);
+        _stage.LeavesThePanelUnseen(_stage.At(Fuse + "box/cover"), _stage.At(Fuse + "panel"), 2.1f);
         Assert.False(nut.ActiveSelf);
         Assert.True(_stage.At(Fuse + "box/cover").Transform.Position.Y < c.Y - 2f);
         ExpectOnly(Fuse + "box/old fuse");

@@ -222,23 +222,24 @@ public static class RealScenes
         Assert.True(box.Center.Y + box.Extents.Y < 0f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
     }
 
-    /// <summary>For this long, the cover that falls out of a pop-up is never seen over its
-    /// panel's border (0.3 wide) or below it: it has faded out before it gets there. Fully seen
+    /// <summary>For this long, what falls or slides out of a pop-up is never seen over its
+    /// panel's border (0.3 wide) or beyond: it has faded out before it gets there. Fully seen
     /// at first, where it lies.</summary>
-    public static void FallsOutOfThePanelUnseen(this Stage stage, SceneObject cover, SceneObject panel, float seconds)
+    public static void LeavesThePanelUnseen(this Stage stage, SceneObject leaving, SceneObject panel, float seconds)
     {
-        SpriteRenderer sprite = cover.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer sprite = leaving.GetComponent<SpriteRenderer>()!;
         Assert.Equal(1f, sprite.Color.A);
-        float edge = panel.GetComponent<SpriteRenderer>()!.Bounds.Min.Y + 0.3f;
-        bool fell = false;
+        Aabb p = panel.GetComponent<SpriteRenderer>()!.Bounds;
+        bool left = false;
         for (int frame = 0; frame < seconds * 60f; frame++)
         {
             stage.Frames();
-            if (sprite.Bounds.Min.Y >= edge) continue;
-            fell = true;
-            Assert.True(sprite.Color.A == 0f || !cover.ActiveInHierarchy, $"the cover is seen at alpha {sprite.Color.A} over the border");
+            Aabb b = sprite.Bounds;
+            if (b.Min.X >= p.Min.X + 0.3f && b.Max.X <= p.Max.X - 0.3f && b.Min.Y >= p.Min.Y + 0.3f && b.Max.Y <= p.Max.Y - 0.3f) continue;
+            left = true;
+            Assert.True(sprite.Color.A == 0f || !leaving.ActiveInHierarchy, $"{leaving.Name} is seen at alpha {sprite.Color.A} over the border");
         }
-        Assert.True(fell, "the cover did not fall");
+        Assert.True(left, $"{leaving.Name} did not leave");
     }
 
     /// <summary>An open pop-up or view: a blocker in sight (a closed pop-up may stay, shrunk to nothing).</summary>
