@@ -259,6 +259,7 @@ public sealed class BathroomPlayThroughTests
         ExpectOnly("pipe popup/tools/welder frame/welder");
         SceneObject welder = _stage.At("pipe popup/tools/welder frame/welder");
         Assert.True(welder.OnScreen());
+        Assert.Equal(1f, welder.GetComponent<SpriteRenderer>()!.Color.A);
         _stage.Press(welder);
         SceneObject spot = _stage.At("pipe popup/tools/weld marker holder/weld spot");
         Assert.True(spot.ActiveSelf);
