@@ -166,6 +166,28 @@ public class CarryAndHandTests
         Assert.False(w.World.Input.IsDown);
     }
 
+    /// <summary>The glow round a carried tool follows its shape: its bright ring (two thirds of
+    /// the picture's radius) lies a little outside the tool's box on each side, for a long thin
+    /// tool too, instead of a circle as wide as the tool is long.</summary>
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 5.6f)]
+    [InlineData(4f, 0.9f)]
+    public void The_glow_round_a_carried_tool_rings_its_box_closely(float width, float height)
+    {
+        var (w, tool) = Tool(carry: true);
+        tool.GetComponent<BoxCollider2D>()!.Size = new Vec3(width, height, 0f);
+        PointerInput input = w.World.Input;
+        At(w, 0f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
+        w.Frames(2);
+        Assert.True(w.World.Carrying);
+        SceneObject glow = w.World.Find("carry sign")!;
+        Assert.True(glow.ActiveSelf);
+        Vec3 ring = glow.Transform.LocalScale * (0.66f / 2f);
+        Assert.InRange(ring.X - width / 2f, 0.1f, 0.5f);
+        Assert.InRange(ring.Y - height / 2f, 0.1f, 0.5f);
+    }
+
     [Fact]
     public void A_carried_tool_that_goes_out_of_play_is_put_down_and_the_next_tap_is_a_press_again()
     {
