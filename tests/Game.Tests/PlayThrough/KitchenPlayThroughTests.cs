@@ -430,6 +430,17 @@ public sealed class KitchenPlayThroughTests
         _stage.Seconds(0.6f);
         Assert.False(cutter.ActiveSelf);
         ExpectOnly(Cupboard + "part 1", Cupboard + "part 2", Cupboard + "part 3");
+        if (_pauses)
+        {
+            // The glow round a long door part rings it along its length and stays inside the
+            // panel's border: its faint edge (0.82 of its radius) at the top of its pulse too.
+            Aabb glow = _stage.At("help/glow").GetComponent<SpriteRenderer>()!.Bounds;
+            Aabb panel = _stage.At(Cupboard + "panel").GetComponent<SpriteRenderer>()!.Bounds;
+            Vec3 reach = glow.Extents * (0.82f * 1.15f);
+            Assert.True(glow.Center.X - reach.X >= panel.Min.X + 0.3f && glow.Center.X + reach.X <= panel.Max.X - 0.3f
+                && glow.Center.Y - reach.Y >= panel.Min.Y + 0.3f && glow.Center.Y + reach.Y <= panel.Max.Y - 0.3f,
+                $"the glow reaches {glow.Center - reach} to {glow.Center + reach}, the panel's border {panel.Min} to {panel.Max}");
+        }
 
         SceneObject door = _stage.At(Cupboard + "door");
         for (int n = 1; n <= 3; n++)
