@@ -676,9 +676,25 @@ def music_rest():
     return normalize(out, -14.0)
 
 
+def locked():
+    """A padlock that stays shut: rattled twice, a small metal jingle on a low clunk each (0.45 s)."""
+    r = random.Random(39)
+    d = 0.45
+    out = silence(d)
+    for at in (0.0, 0.17):
+        clunk = env_exp(tone(lambda t: 210 - 60 * min(1, t / 0.05), 0.12, ((1, 1.0), (2.7, 0.3))), 0.001, 0.03)
+        mix_into(out, clunk, at + 0.01, 0.8)
+        for k, f in enumerate((2400, 3150, 2750)):
+            ring = env_exp(tone(f, 0.09, ((1, 1.0), (1.6, 0.35))), 0.0005, 0.018)
+            mix_into(out, ring, at + 0.012 * k, 0.22)
+        mix_into(out, env_exp(bandpass(noise(0.02, r), 3500, 1.5), 0.0003, 0.004), at, 0.5)
+    return normalize(fade(out, 0.0005, 0.05))
+
+
 SOUNDS += [
     ("mop.wav", mop), ("duster.wav", duster), ("spray.wav", spray), ("screw.wav", screw), ("nut.wav", nut),
     ("plug.wav", plug), ("fall.wav", fall), ("zip.wav", zip_), ("music_rest.wav", music_rest),
+    ("locked.wav", locked),
 ]
 
 

@@ -362,4 +362,129 @@ public sealed class WindowTests : IDisposable
         Assert.True(widest < 12, $"red {widest:0} degrees away from the spoke at {mean:0}");
         Assert.True(Math.Abs((mean + 90 + 540) % 360 - 180) > 45, $"the spoke at {mean:0} degrees has not turned");
     }
+
+    // A picture that shows which way it is turned: red on its right half, blue on its left.
+    private void WriteFlag() => File.WriteAllText(Path.Combine(_t.Content, "sprites", "flag.svg"),
+        """<svg xmlns="http://www.w3.org/2000/svg" width="200" height="100"><rect width="100" height="100" fill="#0000ff"/><rect x="100" width="100" height="100" fill="#ff0000"/></svg>""");
+
+    public static TheoryData<float, float> TurnedParents => new()
+    {
+        { 10f, 0f }, { 30f, 0f }, { 55f, 0f }, { 90f, 0f }, { 135f, 0f }, { -50f, 0f }, { 55f, 20f }, { 170f, -40f },
+    };
+
+    [Theory, MemberData(nameof(TurnedParents))]
+    public void A_child_under_a_turned_parent_is_drawn_turned_by_both_angles_at_its_turned_place(float parentDegrees, float childDegrees)
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        WriteFlag();
+        string shot = Path.Combine(_t.Root, "shot.png");
+        int exit = GameProgram.Run(["--content", _t.Content, "--data-dir", _t.Data, "--mute", "--scene", "turned", "--frames", "3", "--screenshot", shot],
+            new StringWriter(), new StringWriter(), w => w.Scenes.Register("turned", world =>
+            {
+                SceneObject parent = world.CreateObject("parent");
+                parent.Transform.LocalPosition = new Vec3(-1f, 0.5f, 0f);
+                parent.Transform.LocalEulerAngles = new Vec3(0f, 0f, parentDegrees);
+                parent.Transform.LocalScale = new Vec3(1.3f, 1.3f, 1f);
+                SceneObject child = world.CreateObject("child", parent);
+                child.Transform.LocalPosition = new Vec3(1.5f, 0f, 0f);
+                child.Transform.LocalEulerAngles = new Vec3(0f, 0f, childDegrees);
+                SpriteRenderer flag = child.AddComponent<SpriteRenderer>();
+                flag.Sprite = new Sprite("flag.svg", 2f, 1f);
+            }));
+        Assert.Equal(0, exit);
+
+        using SKBitmap png = SKBitmap.Decode(shot);
+        // The child's middle: 1.5 units along the parent's turned x axis, scaled 1.3.
+        float a = parentDegrees * MathF.PI / 180f, total = (parentDegrees + childDegrees) * MathF.PI / 180f;
+        float cx = -1f + 1.95f * MathF.Cos(a), cy = 0.5f + 1.95f * MathF.Sin(a);
+        (byte, byte, byte) At(float along)
+        {
+            float x = cx + along * MathF.Cos(total), y = cy + along * MathF.Sin(total);
+            SKColor c = png.GetPixel((int)MathF.Round(640 + x * 72), (int)MathF.Round(360 - y * 72));
+            return (c.Red, c.Green, c.Blue);
+        }
+        // Half a unit each way along its own turned x axis (scaled: 0.65 units): red ahead, blue behind.
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(0.65f));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), At(-0.65f));
+    }
+
+    /// <summary>
+    /// The main menu's Play button swings up to 55 degrees; at the top of its swing the
+    /// triangle still points ahead, to the right, as at rest: turned with the disc it has a side
+    /// upright on its right and a child reads it as a back arrow.
+    /// </summary>
+    [Fact]
+    public void At_the_top_of_the_Play_button_s_swing_its_triangle_still_points_ahead()
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        string? content = DataFolders.FindContent();
+        Assert.NotNull(content);
+        Directory.CreateDirectory(_t.Data);
+        // The privacy notice already answered: nothing covers the button.
+        File.WriteAllText(Path.Combine(_t.Data, "prefs.json"), "{ \"PolicyOff\": 100 }");
+        string shot = Path.Combine(_t.Root, "menu.png");
+        // 16 frames in, the disc is turned about 54 degrees (ease-out-back to 50 over 0.5 s).
+        int exit = GameProgram.Run(["--content", content, "--data-dir", _t.Data, "--mute", "--frames", "16", "--screenshot", shot],
+            new StringWriter(), new StringWriter());
+        Assert.Equal(0, exit);
+
+        using SKBitmap png = SKBitmap.Decode(shot);
+        // The button at (0, -1.1): 72 pixels a unit. The triangle's white: as much of it above
+        // its middle line as below, and reaching much farther ahead (its tip) than back.
+        const int cx = 640, cy = 360 + 79;
+        bool White(int x, int y) => png.GetPixel(x, y) is { Red: > 235, Green: > 235, Blue: > 235 };
+        var white = new List<(int X, int Y)>();
+        for (int y = cy - 60; y <= cy + 60; y++)
+            for (int x = cx - 60; x <= cx + 60; x++)
+                if (White(x, y)) white.Add((x, y));
+        Assert.NotEmpty(white);
+        int ahead = white.Max(p => p.X) - cx, back = cx - white.Min(p => p.X);
+        Assert.True(ahead > 1.5 * back, $"the white reaches {ahead} px ahead and {back} px back");
+        int mirrored = white.Count(p => White(p.X, 2 * cy - p.Y));
+        Assert.True(mirrored >= white.Count * 0.9, $"{mirrored} of {white.Count} white pixels have their mirror across the middle line");
+    }
+
+    public static TheoryData<string> ScenesWithAWayHome => ["washroom Scene", "kitchen Scene", "BedRoom", "selection scene"];
+
+    /// <summary>
+    /// Held for a second, the way home shows the loading view; behind it the screen stays as it
+    /// was, only dimmed, until the next scene is drawn: what a child mended does not vanish on
+    /// the way out. The frame with the loading view is the frame without it, darkened by the
+    /// dark layer (its colour at 60 %), wherever the loading bar and its word are not, but for
+    /// what moves on its own in between (a pulse, a bubble). Before, the bare room picture under
+    /// the dim left 58 to 84 % of the screen so.
+    /// </summary>
+    [Theory, MemberData(nameof(ScenesWithAWayHome))]
+    public void Behind_the_loading_view_the_scene_stays_as_it_was_only_dimmed(string scene)
+    {
+        if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
+        string? content = DataFolders.FindContent();
+        Assert.NotNull(content);
+        string script = _t.Write("home.txt", "wait 1\nhold \"way home/button\" 1.2\n");
+        SKBitmap Shot(string name, params string[] more)
+        {
+            string shot = Path.Combine(_t.Root, name);
+            string data = Path.Combine(_t.Root, name + " data");
+            int exit = GameProgram.Run(["--content", content, "--data-dir", data, "--mute", "--scene", scene, "--seconds", "2.3", "--screenshot", shot, .. more],
+                new StringWriter(), new StringWriter());
+            Assert.Equal(0, exit);
+            return SKBitmap.Decode(shot);
+        }
+        using SKBitmap before = Shot("before.png");
+        using SKBitmap loading = Shot("loading.png", "--input", script);
+
+        int compared = 0, same = 0;
+        for (int y = 2; y < 720; y += 4)
+            for (int x = 2; x < 1280; x += 4)
+            {
+                // The bar and its word in the middle, and the home button being held.
+                if (x > 240 && x < 1040 && y > 230 && y < 420 || x < 160 && y < 140) continue;
+                SKColor b = before.GetPixel(x, y), l = loading.GetPixel(x, y);
+                compared++;
+                if (Near(l.Red, b.Red, 0x0d) && Near(l.Green, b.Green, 0x13) && Near(l.Blue, b.Blue, 0x26)) same++;
+            }
+        Assert.True(same >= compared * 0.92, $"{same} of {compared} pixels are the scene dimmed");
+
+        static bool Near(byte shown, byte under, byte dark) => Math.Abs(shown - (under * 0.4 + dark * 0.6)) <= 8;
+    }
 }

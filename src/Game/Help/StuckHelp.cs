@@ -250,11 +250,12 @@ public class StuckHelp : Behaviour
     {
         SceneObject tool = _tool!;
         int order = OrderOf(tool);
-        float size = SizeOf(tool);
         glow.SetActive(true);
         glow.Transform.Position = Centre(tool);
-        float glowScale = GlowScale(size);
-        glow.Transform.LocalScale = new Vec3(glowScale, glowScale, 1f);
+        // Each way as wide as the tool is that way: a long door part gets a long ring, not a
+        // circle as wide as it is long, which ran past its pop-up's edges.
+        (float width, float height) = SizesOf(tool);
+        glow.Transform.LocalScale = new Vec3(GlowScale(width), GlowScale(height), 1f);
         glow.GetComponent<SpriteRenderer>()!.SortingOrder = order - 1;
 
         bool mark = place is not null && !_step!.marked;
@@ -492,16 +493,23 @@ public class StuckHelp : Behaviour
     // surroundings round a big one (a wire with its cable, a whole mirror).
     private static float GlowScale(float toolSize) => Math.Clamp(toolSize * 0.55f, 0.65f, 2f);
 
-    /// <summary>The tool's size on screen: its picture, else its tap area.</summary>
+    /// <summary>The tool's size on screen, its larger side: its picture, else its tap area.</summary>
     private static float SizeOf(SceneObject tool)
+    {
+        (float width, float height) = SizesOf(tool);
+        return MathF.Max(width, height);
+    }
+
+    /// <summary>The tool's width and height on screen: its picture's, else its tap area's.</summary>
+    private static (float Width, float Height) SizesOf(SceneObject tool)
     {
         if (tool.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: { } sprite })
         {
             Vec3 scale = tool.Transform.LossyScale;
-            return MathF.Max(sprite.Width * MathF.Abs(scale.X), sprite.Height * MathF.Abs(scale.Y));
+            return (sprite.Width * MathF.Abs(scale.X), sprite.Height * MathF.Abs(scale.Y));
         }
-        if (BoxColliderBase.EnabledBoundsOf(tool) is { } area) return 2f * MathF.Max(area.Extents.X, area.Extents.Y);
-        return 1f;
+        if (BoxColliderBase.EnabledBoundsOf(tool) is { } area) return (2f * area.Extents.X, 2f * area.Extents.Y);
+        return (1f, 1f);
     }
 
     /// <summary>The sorting order the tool is drawn at (its own picture's, else its first child's).</summary>

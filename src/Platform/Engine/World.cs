@@ -580,10 +580,18 @@ public sealed partial class World
         if (obj.MayTakePointer && HasPointerBehaviour(obj))
         {
             List<Component> components = obj.ComponentList;
+            Grip? grip = null;
+            bool collides = false;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is BoxColliderBase { Enabled: true, IsRemoved: false } box && box.Bounds.Contains(x, y)) return true;
+                if (components[i] is Grip g) grip = g;
+                else if (components[i] is BoxColliderBase { Enabled: true, IsRemoved: false } box)
+                {
+                    if (box.Bounds.Contains(x, y)) return true;
+                    collides = true;
+                }
             }
+            if (collides && grip is { Enabled: true, IsRemoved: false } && grip.Bounds.Contains(x, y)) return true;
         }
         if (obj.IsBlocker)
         {

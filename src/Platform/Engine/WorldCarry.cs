@@ -17,6 +17,7 @@ public sealed partial class World
     private const float HandTip = 0.804f;
     private const int SignOrder = 32000;
     private const float OnScreenX = 8.8f, OnScreenY = 4.95f;
+    private const float CarryRingPeak = 0.66f, CarryRingMargin = 0.25f;
 
     private bool _carrying;
     private bool _swallowRelease;
@@ -60,16 +61,24 @@ public sealed partial class World
         return _swallowRelease;
     }
 
-    /// <summary>A carried tool that went out of play (done and slid off the screen, or hidden)
-    /// is put down by itself, so the next tap is a press again.</summary>
+    /// <summary>A carried tool that went out of play (done and slid wholly out of the window's
+    /// sight, or hidden) is put down by itself, so the next tap is a press again. Out of sight
+    /// is the window's, margins included: a tool carried into a wide window's margin is where a
+    /// held finger would still drag it.</summary>
     private void EndCarryIfGone()
     {
         if (!_carrying) return;
-        if (_pressed is { } p && p.ActiveInHierarchy && !p.IsRemoved
-            && MathF.Abs(p.Transform.Position.X) < 9.5f && MathF.Abs(p.Transform.Position.Y) < 5.5f) return;
+        if (_pressed is { } p && p.ActiveInHierarchy && !p.IsRemoved && InSight(p)) return;
         _carrying = false;
         Input.Apply(new InputEvent(InputEventKind.Release, Input.X, Input.Y));
         Release();
+    }
+
+    private bool InSight(SceneObject obj)
+    {
+        Aabb box = BoxColliderBase.EnabledBoundsOf(obj) ?? obj.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(obj.Transform.Position, Vec3.Zero);
+        return MathF.Abs(box.Center.X) - box.Extents.X < Camera.VisibleHalfWidth
+            && MathF.Abs(box.Center.Y) - box.Extents.Y < Camera.VisibleHalfHeight;
     }
 
     /// <summary>A scene load drops what was carried (the finger is up) and the job at hand.</summary>
@@ -182,9 +191,14 @@ public sealed partial class World
         if (!carried) return;
         SceneObject tool = _pressed!;
         Aabb box = BoxColliderBase.EnabledBoundsOf(tool) ?? tool.GetComponent<SpriteRenderer>()?.Bounds ?? new Aabb(tool.Transform.Position, new Vec3(0.5f, 0.5f, 0f));
-        float size = 2.2f * MathF.Max(box.Extents.X, box.Extents.Y) * 2f * (1f + 0.06f * MathF.Sin((float)Time * 6f));
+        // The glow's ring is brightest at two thirds of its radius: it rings the tool's box a
+        // quarter unit out along each side, so a long tool (a door part) gets a long ring, not
+        // a circle as wide as the tool is long, which ran past its pop-up's edges.
+        float pulse = 1f + 0.06f * MathF.Sin((float)Time * 6f);
+        float width = (box.Extents.X + CarryRingMargin) * 2f / CarryRingPeak * pulse;
+        float height = (box.Extents.Y + CarryRingMargin) * 2f / CarryRingPeak * pulse;
         _carrySign.Transform.Position = new Vec3(box.Center.X, box.Center.Y, 0f);
-        _carrySign.Transform.LocalScale = new Vec3(size, size, 1f);
+        _carrySign.Transform.LocalScale = new Vec3(width, height, 1f);
         // Just behind the tool, so the glow rings it without hiding it.
         _carrySign.GetComponent<SpriteRenderer>()!.SortingOrder = (tool.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) - 1;
     }

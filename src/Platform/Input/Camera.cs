@@ -16,6 +16,12 @@ public sealed class Camera
     /// <summary>Pixels per world unit.</summary>
     public float Scale => MathF.Min(ScreenHeight / (2f * HalfHeight), ScreenWidth / (2f * HalfHeight * DesignAspect));
 
+    /// <summary>Half the world width the window shows: the 16:9 view and any margin beside it.</summary>
+    public float VisibleHalfWidth => ScreenWidth / 2f / Scale;
+
+    /// <summary>Half the world height the window shows: 5, or more in a taller window.</summary>
+    public float VisibleHalfHeight => ScreenHeight / 2f / Scale;
+
     public void SetScreenSize(float width, float height)
     {
         ScreenWidth = MathF.Max(1f, width);

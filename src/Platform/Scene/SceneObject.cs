@@ -222,6 +222,7 @@ public sealed class SceneObject
             {
                 case SpriteRenderer sprite: FirstSprite ??= sprite; break;
                 case Button button: FirstButton ??= button; break;
+                case Grip: break;
                 case BoxColliderBase: box = true; break;
                 case Behaviour b: pointer |= b.TakesPointer; break;
             }

@@ -12,7 +12,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
 {
     private static readonly string[] s_objectKeys =
     [
-        "name", "active", "position", "rotation", "scale", "sprite", "collider2d", "collider3d", "rigidbody",
+        "name", "active", "position", "rotation", "scale", "sprite", "collider2d", "collider3d", "grip", "rigidbody",
         "animator", "audio", "particles", "button", "text", "blocker", "survive", "behaviours", "children",
     ];
 
@@ -121,6 +121,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         Vec3 defaultSize = sprite is null ? Vec3.One : new Vec3(sprite.Width, sprite.Height, 1f);
         if (Component(node, at, "collider2d", "size", "offset", "enabled", "trigger") is { } c2) ReadCollider2D(spec, c2, at + ".collider2d", defaultSize);
         if (Component(node, at, "collider3d", "size", "offset", "enabled") is { } c3) ReadCollider3D(spec, c3, at + ".collider3d", defaultSize);
+        if (Component(node, at, "grip", "size", "offset", "enabled") is { } gr) ReadGrip(spec, gr, at + ".grip", defaultSize);
         if (Component(node, at, "rigidbody", "gravity") is { } rb)
         {
             float gravity = rb.Get("gravity") is { } g ? Float(g, at + ".rigidbody.gravity") ?? 0f : 0f;
@@ -197,6 +198,14 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         Vec3 offset = map.Get("offset") is { } o ? Vec(o, at + ".offset", 0f) ?? Vec3.Zero : Vec3.Zero;
         bool enabled = BoolOf(map, "enabled", at) ?? true;
         spec.Components.Add(new(typeof(BoxCollider3D), () => new BoxCollider3D { Size = size, Offset = offset, Enabled = enabled }));
+    }
+
+    private void ReadGrip(ObjectSpec spec, MapNode map, string at, Vec3 defaultSize)
+    {
+        Vec3 size = map.Get("size") is { } s ? Vec(s, at + ".size", 1f) ?? defaultSize : defaultSize;
+        Vec3 offset = map.Get("offset") is { } o ? Vec(o, at + ".offset", 0f) ?? Vec3.Zero : Vec3.Zero;
+        bool enabled = BoolOf(map, "enabled", at) ?? true;
+        spec.Components.Add(new(typeof(Grip), () => new Grip { Size = size, Offset = offset, Enabled = enabled }));
     }
 
     private void ReadAnimator(ObjectSpec spec, MapNode map, string at)

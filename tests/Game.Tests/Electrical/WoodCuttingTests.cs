@@ -104,6 +104,52 @@ public class WoodCuttingTests
         piece.ActiveSelf && piece.GetComponent<Drag>()!.Enabled
         && piece.GetComponent<AudioSource>()!.Enabled && piece.GetComponent<SpriteRenderer>()!.Enabled;
 
+    /// <summary>
+    /// With the cuts marked one at a time, the saw dragged across the rings of the others hands
+    /// over only to the marked one, and each finished cut marks the next: a straight cut once
+    /// its line has gone, a curve once its drawing has. Only the marked cut is in sight.
+    /// </summary>
+    [Fact]
+    public void Marked_one_at_a_time_the_saw_hands_over_to_the_marked_cut_only()
+    {
+        var wood = new Wood();
+        foreach (SceneObject drawing in wood.Drawings) drawing.AddComponent<SpriteRenderer>();
+        for (int k = 0; k < 4; k++) wood.Curves[k].GetComponent<CutterOnCurve>()!.curve = wood.Drawings[k];
+        CutMarks marks = wood.Stage.Object("marks").AddComponent<CutMarks>();
+        marks.cuts = [wood.Straight[1], wood.Curves[2], wood.Straight[0], .. wood.Straight[2..], wood.Curves[0], wood.Curves[1], wood.Curves[3]];
+        wood.Stage.Frames();
+        SceneObject[] lines = [.. wood.Straight.Select(p => p.GetComponent<Drag>()!.line)];
+        Assert.True(lines[1].ActiveSelf);
+        Assert.False(lines[0].ActiveSelf);
+        Assert.False(wood.Drawings[2].GetComponent<SpriteRenderer>()!.Enabled);
+
+        // Across piece 1 (at -6, 2) to the marked piece 2 (at -3, 2).
+        wood.Stage.Press(wood.Cutter.gameObject);
+        wood.Stage.DragAlong(8, new Vec3(-6f, 2f, 0f), new Vec3(-3f, 2f, 0f));
+        Assert.False(HandedOverStraight(wood.Straight[0]));
+        Assert.True(HandedOverStraight(wood.Straight[1]));
+        wood.Stage.Release();
+
+        // Finished, a cut's line goes and its box is off: the curve is next, in sight, and taken.
+        lines[1].SetActive(false);
+        wood.Straight[1].GetComponent<BoxCollider3D>()!.Enabled = false;
+        wood.Cutter.gameObject.SetActive(true);
+        wood.Stage.Frames();
+        Assert.True(wood.Drawings[2].GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(lines[0].ActiveSelf);
+        wood.Stage.Press(wood.Cutter.gameObject);
+        wood.Stage.DragAlong(8, new Vec3(-6f, 2f, 0f), new Vec3(0f, 4f, 0f));
+        Assert.False(HandedOverStraight(wood.Straight[0]));
+        Assert.False(HandedOverCurve(wood.Curves[1]));
+        Assert.True(HandedOverCurve(wood.Curves[2]));
+        wood.Stage.Release();
+
+        wood.Drawings[2].SetActive(false);
+        wood.Stage.Frames();
+        Assert.True(lines[0].ActiveSelf);
+        Assert.True(wood.Straight[0].GetComponent<BoxCollider3D>()!.Enabled);
+    }
+
     [Fact]
     public void A_missed_drag_stops_the_cutting_sound_and_leaves_the_idle_animation_running()
     {

@@ -33,6 +33,7 @@ public sealed class BathroomPlayThroughTests
     [Theory]
     [InlineData("home", GameKeys.MainMenu, 3f)]
     [InlineData("replay", GameKeys.Selection, 1f)]
+    [InlineData("kitchen", GameKeys.Kitchen, 1f)]   // the room it has just opened
     public void The_bathroom_is_played_from_the_room_selection_to_an_exit(string exit, string sceneAfter, float secondsAfter)
     {
         EnterTheBathroom();
@@ -46,7 +47,7 @@ public sealed class BathroomPlayThroughTests
         Assert.Contains("completed", _stage.Log);
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/" + exit);
         Assert.True(_stage.At("finish").ActiveSelf);
-        _stage.ExpectOnly("exits/home", "exits/replay");
+        _stage.ExpectOnly("exits/home", "exits/kitchen", "exits/replay");
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -127,10 +128,14 @@ public sealed class BathroomPlayThroughTests
         SceneObject bin = _stage.At("bin");
         _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forwashroom);
 
-        // The last item drops in, the bin leaves and the bath's trigger shows with its stars.
-        _stage.Seconds(4.5f);
+        // The last item drops in; 1.5 s later the bin leaves and the bath's trigger shows with
+        // its stars, as soon as it answers (it came 1.5 s after that, 3.2 s after the release).
+        double landed = _stage.World.Time;
+        while (!_stage.At("bath cue").ActiveInHierarchy && _stage.World.Time - landed < 5) _stage.Frames();
+        Assert.InRange(_stage.World.Time - landed, 1.0, 2.2);
+        Assert.True(_stage.Answers(_stage.At("bath cue/bath trigger")));
+        _stage.Seconds(1.7f);
         Assert.True(bin.OffScreen());
-        Assert.True(_stage.At("bath cue").ActiveInHierarchy);
     }
 
     private void Bath()
@@ -254,6 +259,7 @@ public sealed class BathroomPlayThroughTests
         ExpectOnly("pipe popup/tools/welder frame/welder");
         SceneObject welder = _stage.At("pipe popup/tools/welder frame/welder");
         Assert.True(welder.OnScreen());
+        Assert.Equal(1f, welder.GetComponent<SpriteRenderer>()!.Color.A);
         _stage.Press(welder);
         SceneObject spot = _stage.At("pipe popup/tools/weld marker holder/weld spot");
         Assert.True(spot.ActiveSelf);
@@ -262,7 +268,9 @@ public sealed class BathroomPlayThroughTests
         Assert.True(_stage.At("pipe popup/sparks").ActiveSelf);
         Assert.True(welder.OnScreen());
 
-        _stage.Seconds(7.1f);
+        // Six seconds of sparks, then it slides out of the pop-up unseen over the dimmed room.
+        _stage.Seconds(5.9f);
+        _stage.LeavesThePanelUnseen(welder, _stage.At("pipe popup/panel"), 1.2f);
         Assert.False(_stage.At("pipe popup").ActiveSelf);
     }
 
@@ -296,6 +304,13 @@ public sealed class BathroomPlayThroughTests
         ExpectOnly("new tile holder/new tile");
         SceneObject tile = _stage.At("new tile holder/new tile");
         Assert.True(tile.OnScreen());
+        // Its hand points from the tile to the hole it goes in: its finger (the picture's up)
+        // within 15 degrees of the way there, and its tip nearer the hole than the tile is.
+        SceneObject hand = _stage.At("new tile holder/new tile/hand");
+        Vec3 hole = _stage.At("tile marker").Transform.Position, from = tile.Transform.Position;
+        Vec3 finger = hand.Transform.TransformPoint(new Vec3(0f, 1f, 0f)) - hand.Transform.Position;
+        float degrees = Angles.DeltaAngle(MathF.Atan2(finger.Y, finger.X) * Angles.RadToDeg, MathF.Atan2(hole.Y - from.Y, hole.X - from.X) * Angles.RadToDeg);
+        Assert.True(hand.ActiveInHierarchy && MathF.Abs(degrees) < 15f, $"the hand points {degrees:0} degrees away from the hole");
         _stage.Press(tile);
         _stage.DragTo(_stage.At("tile marker"), 15);
         _stage.Release();

@@ -161,12 +161,21 @@ public sealed class BedroomPlayThroughTests
 
         // The hammer leaves, the pop-up shrinks away (and never grows past the screen), the
         // closet's trigger is armed.
+        // Its dark layer does not shrink with it: it covers the room all the while, fading out.
         SceneObject panel = _stage.At("bed popup/panel");
+        var dims = new List<float>();
         for (int frame = 0; frame < 90; frame++)
         {
             _stage.Frames(1);
             if (panel.ActiveInHierarchy) Assert.True(panel.OnScreen(), "the closing bed pop-up leaves the screen");
+            foreach (SceneObject root in _stage.World.Roots)
+                if (root.ActiveInHierarchy && root.GetComponent<SpriteRenderer>() is { Enabled: true, Color.A: > 0f, Sprite.File: "common/dark_layer.svg" } dim)
+                {
+                    Assert.True(dim.Bounds.Extents.X >= RealScenes.HalfWidth, $"a dark layer {dim.Bounds.Extents.X * 2f} units wide over the room");
+                    dims.Add(dim.Color.A);
+                }
         }
+        Assert.Contains(dims, a => a is > 0.1f and < 0.9f);
         Assert.False(_stage.At("bed popup").ActiveSelf);
         Assert.True(_stage.At("bed").GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(_stage.At("bed/broken bed").ActiveSelf);
@@ -282,7 +291,8 @@ public sealed class BedroomPlayThroughTests
         // Round the nut anticlockwise, a little more than 90 frames of turning.
         SceneObject nut = _stage.At("lamp popup/cover/nut");
         Vec3 centre = nut.Transform.Position;
-        _stage.PressAt(centre + new Vec3(0.5f, 0f, 0f));
+        // Pressed beside it, on the arrow that circles it, as the help's hand shows.
+        _stage.PressAt(centre + new Vec3(0.95f, 0f, 0f));
         for (int step = 1; step <= 100; step++)
         {
             float a = step * 6f / Angles.RadToDeg;
@@ -293,11 +303,13 @@ public sealed class BedroomPlayThroughTests
         Assert.NotEqual(0f, nut.Transform.EulerAngles.Z);
 
         // The cover drops a second later, the wires are live a second after that.
-        _stage.Seconds(2.2f);
+        _stage.LeavesThePanelUnseen(_stage.At("lamp popup/cover"), _stage.At("lamp popup/panel"), 2.2f);
         Assert.False(nut.ActiveInHierarchy);
         Assert.True(_stage.At("lamp popup/cover").Transform.Position.Y < centre.Y - 3f);
         ExpectOnly("lamp popup/blue wire", "lamp popup/pink wire");
-        Assert.True(_stage.At("lamp popup/wire hint").ActiveSelf);
+        // One hand at the wires, the help's, when it comes: the pop-up draws none of its own.
+        Assert.DoesNotContain(_stage.At("lamp popup").Children.SelectMany(c => c.Children.Append(c)),
+            o => o.ActiveInHierarchy && o.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite.File: "common/pointer_hand.svg" });
 
         SceneObject blue = _stage.At("lamp popup/blue wire");
         SceneObject pink = _stage.At("lamp popup/pink wire");

@@ -25,12 +25,8 @@ public sealed class KitchenPlayThroughTests
     private static readonly string[] s_placedFuses = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2"];
     private const string Cupboard = "fuse popup/cupboard popup/";
 
-    // Lanes round the plank where the saw meets no cut: above and below every ring, and beside
-    // the plank on both sides.
-    private const float TopLane = 3.6f;
-    private const float BottomLane = -4.6f;
-    private const float LeftLane = -6.4f;
-    private const float RightLane = -0.6f;
+    // The middle of the saw's handle, from the middle of its picture.
+    private static readonly Vec3 Handle = new(0.75f, 0.25f, 0f);
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Stage _stage;
@@ -61,7 +57,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
         Assert.False(_stage.At("fuse popup").ActiveSelf);
         Assert.True(_stage.At("reveal/mended door").ActiveInHierarchy);
-        _stage.ExpectOnly("exits/next");
+        _stage.ExpectOnly("exits/bedroom", "exits/next");
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
@@ -75,6 +71,46 @@ public sealed class KitchenPlayThroughTests
         _stage.Frames(2);
         Assert.Null(_stage.World.Find("selection/bedroom/lock 1"));
         Assert.True(_stage.At("selection/bedroom").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_finish_card_offers_the_bedroom_it_has_just_opened()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door();
+        _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/bedroom");
+
+        _stage.Tap(_stage.At("exits/bedroom"));
+        Assert.True(_stage.At("loading").ActiveInHierarchy);
+        Assert.Equal(0, GameManager.Instance.woodpart);
+        _stage.Seconds(1.1f);
+        Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Leaving_by_the_way_home_the_moment_the_third_door_part_is_in_keeps_the_bedroom_open()
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door(leaveAtOnce: true);
+
+        _stage.World.Input.PressBack();
+        _stage.Frames();
+        _stage.Tap(_stage.At("way home/question/tick"));
+        _stage.Seconds(0.6f);
+        Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
+        Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+        _stage.Frames(2);
+        Assert.Null(_stage.World.Find("selection/bedroom/lock 1"));
     }
 
     [Fact]
@@ -258,6 +294,12 @@ public sealed class KitchenPlayThroughTests
         _stage.Seconds(1.2f);
         Assert.True(bottle.OffScreen());
         Assert.True(_stage.At("sink popup/stove slot/stove trigger").OnScreen());
+        // Its "!" bubble, at the top of its bob, stays inside the panel's border (0.3 wide).
+        Aabb bubble = _stage.At("sink popup/stove slot/stove trigger/bubble").GetComponent<SpriteRenderer>()!.Bounds;
+        Aabb panel = _stage.At("sink popup/panel").GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(bubble.Center.X + bubble.Extents.X <= panel.Center.X + panel.Extents.X - 0.3f
+            && bubble.Center.Y + bubble.Extents.Y + 0.3f <= panel.Center.Y + panel.Extents.Y - 0.3f,
+            $"the bubble reaches ({bubble.Center.X + bubble.Extents.X}, {bubble.Center.Y + bubble.Extents.Y + 0.3f}), the panel's border begins at ({panel.Center.X + panel.Extents.X - 0.3f}, {panel.Center.Y + panel.Extents.Y - 0.3f})");
     }
 
     private void Stove()
@@ -299,21 +341,25 @@ public sealed class KitchenPlayThroughTests
         string[] later = [Fuse + "tools/new fuse 1", Fuse + "tools/new fuse 2", Fuse + "tools/screwdriver"];
         Assert.All(later, path => Assert.False(Seen(path), path + " shows before its turn"));
 
-        // Round the nut clockwise, 10 degrees a frame, for 100 frames.
+        // Round the nut clockwise on its arrow, a unit from its middle, 10 degrees a frame, for
+        // 100 frames.
         SceneObject nut = _stage.At(Fuse + "box/nut");
         Vec3 c = nut.Transform.Position;
-        _stage.PressAt(c with { X = c.X + 0.7f });
+        _stage.PressAt(c with { Y = c.Y + 0.95f });
         Vec3[] circle = [.. Enumerable.Range(1, 100).Select(i =>
         {
-            float a = -i * 10f / Angles.RadToDeg;
-            return new Vec3(c.X + 0.7f * MathF.Cos(a), c.Y + 0.7f * MathF.Sin(a), 0f);
+            float a = (90f - i * 10f) / Angles.RadToDeg;
+            return new Vec3(c.X + 0.95f * MathF.Cos(a), c.Y + 0.95f * MathF.Sin(a), 0f);
         })];
         _stage.DragAlong(1, circle);
+        // The arrow round it keeps showing the way: it does not turn with the nut.
+        Assert.NotEqual(0f, nut.Transform.EulerAngles.Z);
+        Assert.Equal(0f, _stage.At(Fuse + "box/cover/turn hint").Transform.EulerAngles.Z);
         _stage.Release();
         Assert.Contains("destroy", _stage.Log);
 
         // A second later the cover drops; a second after that the old fuse can be tapped.
-        _stage.Seconds(2.1f);
+        _stage.LeavesThePanelUnseen(_stage.At(Fuse + "box/cover"), _stage.At(Fuse + "panel"), 2.1f);
         Assert.False(nut.ActiveSelf);
         Assert.True(_stage.At(Fuse + "box/cover").Transform.Position.Y < c.Y - 2f);
         ExpectOnly(Fuse + "box/old fuse");
@@ -363,7 +409,7 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(slot.Transform.Position.Y, fuse.Transform.Position.Y, 4);
     }
 
-    private void Cupboard_door()
+    private void Cupboard_door(bool leaveAtOnce = false)
     {
         ExpectOnly([Fuse + "box/screw/cupboard trigger", .. s_placedFuses]);
         _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
@@ -372,21 +418,11 @@ public sealed class KitchenPlayThroughTests
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
         Assert.True(cutter.OnScreen());
 
-        // The corners first, then the top and bottom, then the sides, each reached along the
-        // lanes so the saw meets only the cut it is put on.
-        bool fromTop = true;
-        fromTop = Curve(1, fromTop, top: true);
-        fromTop = Curve(2, fromTop, top: true);
-        fromTop = Curve(4, fromTop, top: false);
-        fromTop = Curve(3, fromTop, top: false);
-        fromTop = Straight(8, fromTop, top: false);
-        fromTop = Straight(7, fromTop, top: true);
-        fromTop = Straight(1, fromTop, top: true);
-        fromTop = Straight(3, fromTop, top: true);
-        fromTop = Straight(5, fromTop, top: true);
-        fromTop = Straight(6, fromTop, top: false);
-        fromTop = Straight(4, fromTop, top: false);
-        Straight(2, fromTop, top: false);
+        // One cut is marked at a time: the sides, the top and bottom, then the corners. The saw
+        // goes to each straight across the plank, over the rings of the others, and only the
+        // marked one takes it.
+        for (int n = 1; n <= 8; n++) Straight(n);
+        for (int n = 1; n <= 4; n++) Curve(n);
 
         // The last cut has counted a second after it: the saw slides out and the parts are free.
         Assert.Equal(8, GameManager.Instance.countforWOOD);
@@ -394,6 +430,17 @@ public sealed class KitchenPlayThroughTests
         _stage.Seconds(0.6f);
         Assert.False(cutter.ActiveSelf);
         ExpectOnly(Cupboard + "part 1", Cupboard + "part 2", Cupboard + "part 3");
+        if (_pauses)
+        {
+            // The glow round a long door part rings it along its length and stays inside the
+            // panel's border: its faint edge (0.82 of its radius) at the top of its pulse too.
+            Aabb glow = _stage.At("help/glow").GetComponent<SpriteRenderer>()!.Bounds;
+            Aabb panel = _stage.At(Cupboard + "panel").GetComponent<SpriteRenderer>()!.Bounds;
+            Vec3 reach = glow.Extents * (0.82f * 1.15f);
+            Assert.True(glow.Center.X - reach.X >= panel.Min.X + 0.3f && glow.Center.X + reach.X <= panel.Max.X - 0.3f
+                && glow.Center.Y - reach.Y >= panel.Min.Y + 0.3f && glow.Center.Y + reach.Y <= panel.Max.Y - 0.3f,
+                $"the glow reaches {glow.Center - reach} to {glow.Center + reach}, the panel's border {panel.Min} to {panel.Max}");
+        }
 
         SceneObject door = _stage.At(Cupboard + "door");
         for (int n = 1; n <= 3; n++)
@@ -403,19 +450,20 @@ public sealed class KitchenPlayThroughTests
             Assert.True(_stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Enabled);
             _stage.DragTo(door, 20);
             _stage.Release();
+            if (n == 3 && leaveAtOnce) return;
             Assert.Equal(Rgba.White, _stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Color);
             if (n < 3) Assert.Equal(0, _prefs.GetInt(GameKeys.Lock1));
         }
         Assert.False(_stage.At("exits").ActiveSelf);
     }
 
-    /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.
-    /// Returns whether the saw now waits at a ring reached from the top.</summary>
-    private bool Straight(int n, bool fromTop, bool top)
+    /// <summary>The saw onto a straight cut's ring, then the knob along the line to its end.</summary>
+    private void Straight(int n)
     {
+        ExpectMarked("lines/line " + n);
         SceneObject cut = _stage.At(Cupboard + "cuts/cut " + n);
         Vec3 start = cut.Transform.Position;
-        SawOnto(start, fromTop, top);
+        SawOnto(start);
         ExpectOnly(Cupboard + "cuts/cut " + n);
 
         bool across = n >= 7;
@@ -426,14 +474,14 @@ public sealed class KitchenPlayThroughTests
         Assert.False(_stage.At(Cupboard + "lines/line " + n).ActiveSelf);
         Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
         _stage.Seconds(1.1f);
-        return top;
     }
 
     /// <summary>The saw onto a corner's ring, then the knob led round the corner to the left.</summary>
-    private bool Curve(int n, bool fromTop, bool top)
+    private void Curve(int n)
     {
+        ExpectMarked("curves/curve " + n);
         SceneObject piece = _stage.At(Cupboard + "curve cuts/curve cut " + n);
-        SawOnto(piece.Transform.Position, fromTop, top);
+        SawOnto(piece.Transform.Position);
         ExpectOnly(Cupboard + "curve cuts/curve cut " + n);
 
         SceneObject curve = _stage.At(Cupboard + "curves/curve " + n);
@@ -444,31 +492,29 @@ public sealed class KitchenPlayThroughTests
         _stage.Release();
         Assert.False(curve.ActiveSelf);
         Assert.True(_stage.At(Cupboard + "tools/cutter").ActiveSelf);
-        return top;
     }
 
-    /// <summary>Picks the saw up where it waits, takes it back out of the column it came in by,
-    /// round the lanes, and in to the ring from above or below.</summary>
-    private void SawOnto(Vec3 ring, bool fromTop, bool top)
+    /// <summary>Of the twelve cuts, only this one's line or curve and its ring are in sight.</summary>
+    private void ExpectMarked(string mark)
+    {
+        string[] shown = [.. Enumerable.Range(1, 8).Select(n => "lines/line " + n).Where(l => _stage.At(Cupboard + l).ActiveInHierarchy)
+            .Concat(Enumerable.Range(1, 4).Select(n => "curves/curve " + n)
+                .Where(c => _stage.At(Cupboard + c) is { ActiveInHierarchy: true } curve
+                    && curve.Children.Append(curve).Any(o => o.GetComponent<SpriteRenderer>() is { Enabled: true })))];
+        Assert.Equal([mark], shown);
+    }
+
+    /// <summary>Picks the saw up by its handle where it waits and takes it over the middle of the
+    /// plank, across the other cuts, to the ring.</summary>
+    private void SawOnto(Vec3 ring)
     {
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
         // Back on the plank after a cut, the saw is the job at hand again.
         if (_pauses && _sawn++ > 0) _stage.ExpectHelp(Cupboard + "tools/cutter");
-        Vec3 p = cutter.Transform.Position;
-        float outLane = fromTop ? TopLane : BottomLane;
-        float inLane = top ? TopLane : BottomLane;
-        var path = new List<Vec3> { p with { Y = outLane } };
-        if (outLane != inLane)
-        {
-            float side = p.X < -3.5f ? LeftLane : RightLane;
-            path.Add(new Vec3(side, outLane, 0f));
-            path.Add(new Vec3(side, inLane, 0f));
-        }
-        path.Add(new Vec3(ring.X, inLane, 0f));
-        path.Add(ring);
-
-        _stage.Press(cutter);
-        foreach (Vec3 point in path) Sweep(point);
+        // Taken by its red handle, as a child takes a saw: the blade still meets the cut.
+        _stage.PressAt(cutter.Transform.TransformPoint(Handle));
+        Sweep(new Vec3(-3.5f, -0.6f, 0f));
+        Sweep(ring);
         _stage.Release();
         Assert.False(cutter.ActiveSelf);
     }

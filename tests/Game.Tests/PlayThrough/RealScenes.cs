@@ -189,7 +189,7 @@ public static class RealScenes
 
     /// <summary>
     /// The room's last job has just ended and shows its reveal within a few seconds. Over the reveal the whole room is in sight
-    /// (no pop-up, no card); the card then comes in over the floor, beside the mended things, and
+    /// (no pop-up, no card); the card then comes in, big, in the lower half of the screen, and
     /// its buttons do nothing until it has settled. A button is tapped while the card is still
     /// sliding in: it must not start the way out.
     /// </summary>
@@ -216,9 +216,30 @@ public static class RealScenes
         stage.Seconds(0.5f);
         Assert.True(reveal.CardIn);
         Assert.True(cardObject.OnScreen());
-        // Beside the room, not over it: the card keeps to the floor band at the bottom.
+        // A moment of its own: over half the screen's width (it was a third), in its lower half.
         Aabb box = cardObject.GetComponent<SpriteRenderer>()!.Bounds;
-        Assert.True(box.Center.Y + box.Extents.Y < -2.5f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
+        Assert.True(box.Extents.X * 2f > HalfWidth, $"the card is {box.Extents.X * 2f} units wide");
+        Assert.True(box.Center.Y + box.Extents.Y < 0f, $"the card reaches up to y {box.Center.Y + box.Extents.Y}");
+    }
+
+    /// <summary>For this long, what falls or slides out of a pop-up is never seen over its
+    /// panel's border (0.3 wide) or beyond: it has faded out before it gets there. Fully seen
+    /// at first, where it lies.</summary>
+    public static void LeavesThePanelUnseen(this Stage stage, SceneObject leaving, SceneObject panel, float seconds)
+    {
+        SpriteRenderer sprite = leaving.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1f, sprite.Color.A);
+        Aabb p = panel.GetComponent<SpriteRenderer>()!.Bounds;
+        bool left = false;
+        for (int frame = 0; frame < seconds * 60f; frame++)
+        {
+            stage.Frames();
+            Aabb b = sprite.Bounds;
+            if (b.Min.X >= p.Min.X + 0.3f && b.Max.X <= p.Max.X - 0.3f && b.Min.Y >= p.Min.Y + 0.3f && b.Max.Y <= p.Max.Y - 0.3f) continue;
+            left = true;
+            Assert.True(sprite.Color.A == 0f || !leaving.ActiveInHierarchy, $"{leaving.Name} is seen at alpha {sprite.Color.A} over the border");
+        }
+        Assert.True(left, $"{leaving.Name} did not leave");
     }
 
     /// <summary>An open pop-up or view: a blocker in sight (a closed pop-up may stay, shrunk to nothing).</summary>

@@ -42,7 +42,7 @@ public class toDOORTests
     }
 
     [Fact]
-    public void The_third_part_stores_lock_1_one_point_one_seconds_after_it_is_fitted_and_shows_the_next_button()
+    public void The_third_part_stores_lock_1_when_it_is_fitted_and_shows_the_next_button_one_point_one_seconds_later()
     {
         var (stage, parts) = Build();
         for (int k = 0; k < 2; k++)
@@ -57,9 +57,14 @@ public class toDOORTests
 
         Fit(stage, parts[2]);
         Assert.Equal(3, GameManager.Instance.woodpart);
+        Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
+        // Leaving at once clears the counters; the key is kept all the same.
+        GameManager.Instance.ResetRoomCounters();
+        Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
+        GameManager.Instance.woodpart = 3;
         stage.Frames(64);
-        Assert.False(stage.World.Prefs.HasKey(GameKeys.Lock1));
         Assert.True(parts[2].gameObject.ActiveSelf);
+        Assert.False(parts[2].nextBTn.ActiveSelf);
         stage.Frames(1);
         Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
         Assert.True(parts[2].nextBTn.ActiveSelf);

@@ -45,6 +45,44 @@ public sealed class MenuSceneFileTests
         Assert.Empty(loaded.Warnings);
     }
 
+    /// <summary>
+    /// A locked room card keeps still while the open one pulses; a tap on it shakes it for a
+    /// moment with the lock's rattle and loads nothing, and it comes back exactly to its place.
+    /// Once its room is earned it pulses like the others.
+    /// </summary>
+    [Fact]
+    public void A_locked_card_keeps_still_and_a_tap_shakes_it_with_the_lock_s_rattle()
+    {
+        World.Prefs.SetInt(GameKeys.Lock2, 1);
+        World.Scenes.LoadNow(GameKeys.Selection);
+        SceneObject bedroom = World.Find("selection/bedroom")!, kitchen = World.Find("selection/kitchen")!;
+        Vec3 place = bedroom.Transform.LocalPosition;
+        _host.StepSeconds(0.5f);
+        Assert.NotEqual(1f, kitchen.Transform.LocalScale.X);
+        Assert.Equal(Vec3.One, bedroom.Transform.LocalScale);
+
+        Tap("selection/bedroom/lock 1");
+        Assert.Equal("locked.wav", _host.Audio.Played[^1].Clip.Name);
+        var xs = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            _host.Step();
+            xs.Add(bedroom.Transform.LocalPosition.X);
+        }
+        Assert.True(xs.Max() - xs.Min() > 0.1f, $"the card moved {xs.Max() - xs.Min()} units");
+        _host.StepSeconds(0.3f);
+        Assert.Equal(place, bedroom.Transform.LocalPosition);
+        Assert.Equal(Vec3.One, bedroom.Transform.LocalScale);
+        Assert.False(World.Find("loading")!.ActiveSelf);
+        _host.StepSeconds(1.2f);
+        Assert.Equal(GameKeys.Selection, World.Scenes.ActiveScene);
+
+        World.Prefs.SetInt(GameKeys.Lock1, 1);
+        World.Scenes.LoadNow(GameKeys.Selection);
+        _host.StepSeconds(0.5f);
+        Assert.NotEqual(1f, World.Find("selection/bedroom")!.Transform.LocalScale.X);
+    }
+
     private void Tap(string path)
     {
         SceneObject obj = World.Find(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);

@@ -55,7 +55,9 @@ public class CarryAndHandTests
     [InlineData("0.5 0;1 0.2;1.5 0.4|.|.|2 1;2.5 1")]    // several places in a step, then a pause
     [InlineData(".|.|-1 -1")]                            // still at first, then one quick move
     [InlineData("4 2")]                                  // out of the tool's first place at once
-    public void A_carried_tool_gets_the_same_press_drag_frames_and_release_as_a_held_drag(string path)
+    [InlineData("6 0|9 0.5|11 -1|12.5 1", 2560, 720)]    // into a wide window's margin
+    [InlineData("0 3|0.5 5.8|-1 7", 720, 1280)]          // into a tall window's margin
+    public void A_carried_tool_gets_the_same_press_drag_frames_and_release_as_a_held_drag(string path, int width = 1280, int height = 720)
     {
         string[][] steps = path.Split('|').Select(s => s == "." ? [] : s.Split(';')).ToArray();
         static (float, float) Place(string p)
@@ -67,6 +69,7 @@ public class CarryAndHandTests
         List<string> Play(bool carry)
         {
             var (w, tool) = Tool(carry);
+            w.World.Camera.SetScreenSize(width, height);
             PointerInput input = w.World.Input;
             At(w, 0f, 0f, input.Press);
             if (carry) input.Release();
@@ -161,6 +164,28 @@ public class CarryAndHandTests
         Assert.Equal(["Down", "Up"], home.Calls);
         Assert.False(w.World.Carrying);
         Assert.False(w.World.Input.IsDown);
+    }
+
+    /// <summary>The glow round a carried tool follows its shape: its bright ring (two thirds of
+    /// the picture's radius) lies a little outside the tool's box on each side, for a long thin
+    /// tool too, instead of a circle as wide as the tool is long.</summary>
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 5.6f)]
+    [InlineData(4f, 0.9f)]
+    public void The_glow_round_a_carried_tool_rings_its_box_closely(float width, float height)
+    {
+        var (w, tool) = Tool(carry: true);
+        tool.GetComponent<BoxCollider2D>()!.Size = new Vec3(width, height, 0f);
+        PointerInput input = w.World.Input;
+        At(w, 0f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
+        w.Frames(2);
+        Assert.True(w.World.Carrying);
+        SceneObject glow = w.World.Find("carry sign")!;
+        Assert.True(glow.ActiveSelf);
+        Vec3 ring = glow.Transform.LocalScale * (0.66f / 2f);
+        Assert.InRange(ring.X - width / 2f, 0.1f, 0.5f);
+        Assert.InRange(ring.Y - height / 2f, 0.1f, 0.5f);
     }
 
     [Fact]

@@ -150,6 +150,38 @@ public class PointerTests
         Assert.Same(first, w.World.HitTest(0f, 0f));
     }
 
+    [Fact]
+    public void A_grip_takes_the_press_beside_the_collider_only_while_a_collider_is_on()
+    {
+        var w = new TestWorld();
+        SceneObject saw = w.Object("saw");
+        saw.AddComponent<SpriteRenderer>().SortingOrder = 2;
+        BoxCollider2D blade = saw.AddComponent<BoxCollider2D>();
+        blade.Size = new Vec3(1f, 1f, 0f);
+        Grip handle = saw.AddComponent<Grip>();
+        handle.Size = new Vec3(1f, 1f, 0f);
+        handle.Offset = new Vec3(2f, 0f, 0f);
+        saw.AddComponent<Recorder>();
+        w.Frames();
+        Assert.Same(saw, w.World.HitTest(0f, 0f));
+        Assert.Same(saw, w.World.HitTest(2.4f, 0f));
+        Assert.Null(w.World.HitTest(1.2f, 0f));   // between blade and handle
+        blade.Enabled = false;
+        Assert.Null(w.World.HitTest(2.4f, 0f));   // waiting for its turn, the handle takes nothing either
+        blade.Enabled = true;
+        handle.Enabled = false;
+        Assert.Null(w.World.HitTest(2.4f, 0f));
+
+        // Nothing meets a grip: a trigger under the handle sees no entry.
+        handle.Enabled = true;
+        SceneObject place = w.Object("place");
+        place.Transform.Position = new Vec3(2f, 0f, 0f);
+        place.AddComponent<BoxCollider2D>().IsTrigger = true;
+        Recorder entries = place.AddComponent<Recorder>();
+        w.Frames(2);
+        Assert.DoesNotContain(entries.Calls, c => c.StartsWith("Trigger", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> Changes => new()
     {
         { "nothing", "high" },

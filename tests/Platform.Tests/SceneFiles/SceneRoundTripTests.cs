@@ -53,6 +53,8 @@ public sealed class SceneRoundTripTests
         Assert.False(box.Enabled);
         Assert.False(box.IsTrigger);
         Assert.Equal(Vec3.One, panel.GetComponent<BoxCollider3D>()!.Size);
+        Grip grip = panel.GetComponent<Grip>()!;
+        Assert.Equal((new Vec3(4f, 2f, 1f), new Vec3(1f, 0f, 0f), true), (grip.Size, grip.Offset, grip.Enabled));
 
         Text title = Find(host, "room/panel/title").GetComponent<Text>()!;
         Assert.Equal("Hello, room", title.Value);

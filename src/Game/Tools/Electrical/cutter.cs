@@ -71,10 +71,13 @@ public class cutter : DragTool
         HandOverStraight(toactive8);
     }
 
-    // A finished curve has lost its 3D box, so TouchesBox never hands it over again.
+    // A finished curve has lost its 3D box, so it is never handed over again; a cut that is
+    // not marked yet has its box off (see CutMarks) and is passed over too.
+    private bool Marked(SceneObject target) => target.GetComponent<BoxCollider3D>() is { Enabled: true } && TouchesBox(target);
+
     private void HandOverCurve(SceneObject target)
     {
-        if (!TouchesBox(target)) return;
+        if (!Marked(target)) return;
         target.GetChild(0).GetComponent<SpriteRenderer>()!.Enabled = true;
         target.GetComponent<CutterOnCurve>()!.Enabled = true;
         // Hidden, the cutter gets no more drag frames nor the release of this press: it stays
@@ -84,7 +87,7 @@ public class cutter : DragTool
 
     private void HandOverStraight(SceneObject target)
     {
-        if (!TouchesBox(target)) return;
+        if (!Marked(target)) return;
         target.SetActive(true);
         target.GetComponent<Drag>()!.Enabled = true;
         target.GetComponent<AudioSource>()!.Enabled = true;

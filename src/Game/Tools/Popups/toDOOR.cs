@@ -5,7 +5,8 @@ using HandyHouse.Platform;
 namespace HandyHouse.Game.Tools.Popups;
 
 /// <summary>A cut-out door part: dragged onto the door it is fitted at once and its guide stays
-/// in white. The third part fitted closes the job, shows the next button and unlocks lock 1.</summary>
+/// in white. The third part fitted unlocks lock 1 at once, and 1.1 s later closes the job and
+/// shows the next button.</summary>
 [Needs(typeof(BoxCollider2D), typeof(SpriteRenderer))]
 public class toDOOR : DragTool
 {
@@ -64,13 +65,17 @@ public class toDOOR : DragTool
     {
         GameManager game = GameManager.Instance;
         game.woodpart++;
+        // The room is earned the moment the third part is in: a child who leaves at once (the
+        // way home clears the counters before the wait is over) still finds the bedroom open.
+        bool earned = game.woodpart == 3;
+        if (earned) World.Prefs.SetInt(GameKeys.Lock1, 1);
         yield return Wait.For(1.1f);
         // Two parts fitted close together may both see three; doing this twice changes nothing.
         if (game.woodpart == 3)
         {
             popup.SetActive(false);
             nextBTn.SetActive(true);
-            World.Prefs.SetInt(GameKeys.Lock1, 1);
+            if (!earned) World.Prefs.SetInt(GameKeys.Lock1, 1);
         }
         GetComponent<BoxCollider2D>()!.Remove();
         gameObject.SetActive(false);
