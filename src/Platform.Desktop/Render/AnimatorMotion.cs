@@ -1,11 +1,9 @@
 namespace HandyHouse.Platform.Desktop.Render;
 
-/// <summary>The named looping motions an animator can play. Speed is cycles a second (spin:
+/// <summary>How each of <see cref="Animator.Motions"/> moves. Speed is cycles a second (spin:
 /// turns a second); amount scales the size of the motion. An unknown name does not move.</summary>
 public static class AnimatorMotion
 {
-    public static readonly IReadOnlyList<string> Names = ["swing", "wobble", "bob", "pulse", "spin"];
-
     public static VisualPose At(Animator animator, double time, float pivotX, float pivotY)
     {
         float phase = (float)(time * animator.Speed % 1.0) * 2f * MathF.PI;

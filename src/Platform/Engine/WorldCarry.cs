@@ -173,7 +173,7 @@ public sealed partial class World
     {
         if (Input.Hand.Active || _handSign is not null)
         {
-            _handSign ??= Sign("hand cursor", "common/hand_cursor.svg", HandWidth, HandHeight, SignOrder);
+            _handSign ??= Sign("hand cursor", EngineSprites.HandCursor, HandWidth, HandHeight, SignOrder);
             _handSign.SetActive(Input.Hand.Active);
             if (Input.Hand.Active)
             {
@@ -186,7 +186,7 @@ public sealed partial class World
         }
         bool carried = _carrying && _pressed is { } p && p.ActiveInHierarchy;
         if (!carried && _carrySign is null) return;
-        _carrySign ??= Sign("carry sign", "common/glow.svg", 1f, 1f, 0);
+        _carrySign ??= Sign("carry sign", EngineSprites.Glow, 1f, 1f, 0);
         _carrySign.SetActive(carried);
         if (!carried) return;
         SceneObject tool = _pressed!;

@@ -51,7 +51,7 @@ internal sealed class GateDialog
     public void ShowProgress(int entered)
     {
         for (int i = 0; i < _marks.Length; i++)
-            _marks[i].Sprite = new Sprite(i < entered ? "common/star.svg" : "common/star_empty.svg", 0.6f, 0.6f);
+            _marks[i].Sprite = new Sprite(i < entered ? EngineSprites.Star : EngineSprites.StarEmpty, 0.6f, 0.6f);
     }
 
     public static string Instruction(Words words, IReadOnlyList<int> answer) =>
@@ -73,10 +73,10 @@ internal sealed class GateDialog
     {
         SceneObject root = world.CreateObject("grown-ups gate");
         root.IsBlocker = true;
-        Sprite(root, "common/dark_layer.svg", 40f, 24f, Order, new Rgba(0.1f, 0.1f, 0.15f, 0.85f));
+        Sprite(root, EngineSprites.DarkLayer, 40f, 24f, Order, new Rgba(0.1f, 0.1f, 0.15f, 0.85f));
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
-        Sprite(panel, "common/panel.svg", 15f, 9.2f, Order + 1, Rgba.White);
+        Sprite(panel, EngineSprites.Panel, 15f, 9.2f, Order + 1, Rgba.White);
         Label(world, panel, "title", 0f, 3.85f, Title, 0.55f, 12f);
         Label(world, panel, "purpose", 0f, 3.2f, purpose, 0.38f, 13f);
 
@@ -89,7 +89,7 @@ internal sealed class GateDialog
             Label(world, panel, "wait", 0f, 1.7f, null, 0.4f, 14f).Value =
                 world.Words.Format(RestingWait, minutes);
             SceneObject padlock = Child(world, panel, "padlock", 0f, -1.0f);
-            Sprite(padlock, "common/padlock.svg", 1.8f, 2.2f, Order + 2, Rgba.White);
+            Sprite(padlock, EngineSprites.Padlock, 1.8f, 2.2f, Order + 2, Rgba.White);
         }
         else
         {
@@ -99,7 +99,7 @@ internal sealed class GateDialog
                 int d = digit;
                 Vec3 at = KeyPlace(digit);
                 SceneObject key = Child(world, panel, $"key {digit}", at.X, at.Y);
-                Sprite(key, "common/button_round.svg", KeySize, KeySize, Order + 2, Rgba.White);
+                Sprite(key, EngineSprites.ButtonRound, KeySize, KeySize, Order + 2, Rgba.White);
                 key.AddComponent<Button>().AddListener(() => tap(d));
                 Label(world, key, "number", 0f, 0f, null, 0.7f, 0f).Value = GrownUpsGate.DigitKey(digit);
                 keys[digit] = key;
@@ -107,16 +107,16 @@ internal sealed class GateDialog
             for (int i = 0; i < marks.Length; i++)
             {
                 SceneObject mark = Child(world, panel, $"mark {i + 1}", MarksX + (i - 1.5f) * 0.8f, MarksY);
-                marks[i] = Sprite(mark, "common/star_empty.svg", 0.6f, 0.6f, Order + 2, Rgba.White);
+                marks[i] = Sprite(mark, EngineSprites.StarEmpty, 0.6f, 0.6f, Order + 2, Rgba.White);
             }
             Label(world, panel, "hint", MarksX, MarksY - 1.0f, TypeHint, 0.32f, 5.6f);
         }
 
         SceneObject closeButton = Child(world, panel, "close", 6.85f, 3.95f);
-        Sprite(closeButton, "common/button_round_red.svg", 1.1f, 1.1f, Order + 3, Rgba.White);
+        Sprite(closeButton, EngineSprites.ButtonRoundRed, 1.1f, 1.1f, Order + 3, Rgba.White);
         closeButton.AddComponent<Button>().AddListener(close);
         SceneObject icon = Child(world, closeButton, "icon", 0f, 0f);
-        Sprite(icon, "common/icon_close.svg", 0.6f, 0.6f, Order + 4, Rgba.White);
+        Sprite(icon, EngineSprites.IconClose, 0.6f, 0.6f, Order + 4, Rgba.White);
 
         return new GateDialog(root, keys, marks);
     }

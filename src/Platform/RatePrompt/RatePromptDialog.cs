@@ -35,26 +35,26 @@ internal sealed class RatePromptDialog
     {
         SceneObject root = world.CreateObject("rate prompt");
         root.IsBlocker = true;
-        Sprite(root, "common/dark_layer.svg", 40f, 24f, Order, new Rgba(1f, 1f, 1f, 0.8f));
+        Sprite(root, EngineSprites.DarkLayer, 40f, 24f, Order, new Rgba(1f, 1f, 1f, 0.8f));
 
         SceneObject panel = Child(world, root, "panel", 0f, 0f);
-        Sprite(panel, "common/panel.svg", PanelWidth, PanelHeight, Order + 1, Rgba.White);
+        Sprite(panel, EngineSprites.Panel, PanelWidth, PanelHeight, Order + 1, Rgba.White);
         Label(world, panel, "question", 0f, 2.25f, Question, 0.6f, 10f);
         Label(world, panel, "hint", 0f, 1.55f, Hint, 0.4f, 10f);
         Star(world, panel, -1.2f);
         Star(world, panel, 0f);
         Star(world, panel, 1.2f);
 
-        Choice(world, panel, "rate", -3f, "common/button_round_green.svg", "common/star.svg", RateLabel, () => answer(RateAnswer.Rate));
-        Choice(world, panel, "later", 0f, "common/button_round_orange.svg", "common/icon_replay.svg", LaterLabel, () => answer(RateAnswer.Later)).Back = true;
-        Choice(world, panel, "no thanks", 3f, "common/button_round_red.svg", "common/icon_no.svg", NoThanksLabel, () => answer(RateAnswer.NoThanks));
+        Choice(world, panel, "rate", -3f, EngineSprites.ButtonRoundGreen, EngineSprites.Star, RateLabel, () => answer(RateAnswer.Rate));
+        Choice(world, panel, "later", 0f, EngineSprites.ButtonRoundOrange, EngineSprites.IconReplay, LaterLabel, () => answer(RateAnswer.Later)).Back = true;
+        Choice(world, panel, "no thanks", 3f, EngineSprites.ButtonRoundRed, EngineSprites.IconNo, NoThanksLabel, () => answer(RateAnswer.NoThanks));
         return new RatePromptDialog(root);
     }
 
     private static void Star(World world, SceneObject panel, float x)
     {
         SceneObject star = Child(world, panel, "star", x, 0.65f);
-        Sprite(star, "common/star.svg", 0.9f, 0.9f, Order + 2, Rgba.White);
+        Sprite(star, EngineSprites.Star, 0.9f, 0.9f, Order + 2, Rgba.White);
     }
 
     private static Button Choice(World world, SceneObject panel, string name, float x, string sprite, string iconSprite, string label, Action onTap)

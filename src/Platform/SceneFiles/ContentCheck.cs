@@ -14,13 +14,15 @@ namespace HandyHouse.Platform.SceneFiles;
 public static class ContentCheck
 {
     public static int Run(string contentDir, Assembly behaviours, TextWriter output, Func<string, string?>? deepSpriteCheck = null,
-        IEnumerable<string>? codeKeys = null) =>
-        Run(contentDir, BehaviourTypes.FromAssembly(behaviours), output, deepSpriteCheck, codeKeys);
+        IEnumerable<string>? codeKeys = null, IEnumerable<string>? codeSprites = null) =>
+        Run(contentDir, BehaviourTypes.FromAssembly(behaviours), output, deepSpriteCheck, codeKeys, codeSprites);
 
     /// <param name="codeKeys">word keys the program's code looks up, beside the engine's own
     /// (<see cref="WordKeys.All"/>) and the scene files'.</param>
+    /// <param name="codeSprites">sprite files the code draws (<see cref="EngineSprites.All"/>),
+    /// which no scene file names.</param>
     public static int Run(string contentDir, BehaviourTypes types, TextWriter output, Func<string, string?>? deepSpriteCheck = null,
-        IEnumerable<string>? codeKeys = null)
+        IEnumerable<string>? codeKeys = null, IEnumerable<string>? codeSprites = null)
     {
         string scenesDir = Path.Combine(contentDir, "scenes");
         string[] files;
@@ -57,6 +59,20 @@ public static class ContentCheck
             warnings += cautions.Count;
             foreach ((string sprite, _) in loader.Assets.SpritesLoaded()) spriteUse.TryAdd(sprite, file);
             if (scene.IsValid) errors += BuildScratch(scene, output);
+        }
+
+        // The pictures the engine draws from code are in no scene file: they are checked here
+        // by name, and with the scenes' below.
+        foreach (string sprite in codeSprites ?? [])
+        {
+            ContentAssets.Result<Sprite> found = loader.Assets.Sprite(sprite);
+            if (found.Error is null)
+            {
+                spriteUse.TryAdd(sprite, "the engine");
+                continue;
+            }
+            output.WriteLine($"{found.FullPath}:1:1: error: a sprite the engine draws: {found.Error}");
+            errors++;
         }
 
         if (deepSpriteCheck is not null)

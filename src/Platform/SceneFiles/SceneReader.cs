@@ -10,12 +10,6 @@ namespace HandyHouse.Platform.SceneFiles;
 /// </summary>
 internal sealed class SceneReader(FaultList faults, BehaviourTypes types, ContentAssets assets, AssetPolicy policy, List<TextKeyUse> textKeys)
 {
-    private static readonly string[] s_objectKeys =
-    [
-        "name", "active", "position", "rotation", "scale", "sprite", "collider2d", "collider3d", "grip", "rigidbody",
-        "animator", "audio", "particles", "button", "text", "blocker", "survive", "behaviours", "children",
-    ];
-
     private readonly List<ObjectSpec> _roots = [];
     private readonly List<ObjectSpec> _all = [];
     private readonly Dictionary<ObjectSpec, ILookup<string, ObjectSpec>> _childrenByName = [];
@@ -97,7 +91,7 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         var spec = new ObjectSpec(name, node, parent);
         _all.Add(spec);
         string at = spec.Path;
-        Known(node, at, s_objectKeys);
+        Known(node, at, ComponentKeys.ObjectKeys);
 
         if (node.Get("active") is { } active) spec.Active = Bool(active, at + ".active") ?? true;
         if (node.Get("position") is { } position) spec.Position = Vec(position, at + ".position", 0f) ?? Vec3.Zero;
@@ -117,22 +111,22 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         }
 
         Sprite? sprite = null;
-        if (Component(node, at, "sprite", "file", "order", "color", "backdrop", "enabled") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
+        if (Component(node, at, "sprite") is { } sm) sprite = ReadSprite(spec, sm, at + ".sprite");
         Vec3 defaultSize = sprite is null ? Vec3.One : new Vec3(sprite.Width, sprite.Height, 1f);
-        if (Component(node, at, "collider2d", "size", "offset", "enabled", "trigger") is { } c2) ReadCollider2D(spec, c2, at + ".collider2d", defaultSize);
-        if (Component(node, at, "collider3d", "size", "offset", "enabled") is { } c3) ReadCollider3D(spec, c3, at + ".collider3d", defaultSize);
-        if (Component(node, at, "grip", "size", "offset", "enabled") is { } gr) ReadGrip(spec, gr, at + ".grip", defaultSize);
-        if (Component(node, at, "rigidbody", "gravity") is { } rb)
+        if (Component(node, at, "collider2d") is { } c2) ReadCollider2D(spec, c2, at + ".collider2d", defaultSize);
+        if (Component(node, at, "collider3d") is { } c3) ReadCollider3D(spec, c3, at + ".collider3d", defaultSize);
+        if (Component(node, at, "grip") is { } gr) ReadGrip(spec, gr, at + ".grip", defaultSize);
+        if (Component(node, at, "rigidbody") is { } rb)
         {
             float gravity = rb.Get("gravity") is { } g ? Float(g, at + ".rigidbody.gravity") ?? 0f : 0f;
             spec.Components.Add(new(typeof(Rigidbody2D), () => new Rigidbody2D { GravityScale = gravity }));
         }
-        if (Component(node, at, "animator", "motion", "enabled", "speed", "amount") is { } an) ReadAnimator(spec, an, at + ".animator");
-        if (Component(node, at, "audio", "clip", "loop", "volume", "enabled", "playOnEnable", "music") is { } au) ReadAudio(spec, au, at + ".audio");
-        if (Component(node, at, "particles", "sprite", "color", "count", "lifetime", "speed", "spread", "size", "gravity", "loop", "order", "enabled") is { } pa)
+        if (Component(node, at, "animator") is { } an) ReadAnimator(spec, an, at + ".animator");
+        if (Component(node, at, "audio") is { } au) ReadAudio(spec, au, at + ".audio");
+        if (Component(node, at, "particles") is { } pa)
             ReadParticles(spec, pa, at + ".particles");
-        if (Component(node, at, "button", "handler", "target", "interactable", "enabled", "back") is { } bu) ReadButton(spec, bu, at + ".button");
-        if (Component(node, at, "text", "key", "value", "size", "width", "block", "color", "order", "enabled") is { } tx) ReadText(spec, tx, at + ".text");
+        if (Component(node, at, "button") is { } bu) ReadButton(spec, bu, at + ".button");
+        if (Component(node, at, "text") is { } tx) ReadText(spec, tx, at + ".text");
 
         if (node.Get("behaviours") is { } behaviours) ReadBehaviours(spec, behaviours, at + ".behaviours");
 
@@ -157,9 +151,10 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
         return spec;
     }
 
-    private MapNode? Component(MapNode obj, string at, string key, params string[] keys)
+    private MapNode? Component(MapNode obj, string at, string key)
     {
         if (obj.Get(key) is not { } node) return null;
+        string[] keys = ComponentKeys.Of[key];
         if (node is MapNode map)
         {
             Known(map, at + "." + key, keys);
@@ -211,6 +206,9 @@ internal sealed class SceneReader(FaultList faults, BehaviourTypes types, Conten
     private void ReadAnimator(ObjectSpec spec, MapNode map, string at)
     {
         string motion = map.Get("motion") is { } m ? Name(m, at + ".motion") ?? "" : "";
+        // A misspelt motion would pass the load and keep its object still.
+        if (motion.Length > 0 && !Animator.Motions.Contains(motion))
+            faults.Error(map.Get("motion")!, at + ".motion", $"unknown motion \"{motion}\" (known: {string.Join(", ", Animator.Motions)})");
         bool enabled = BoolOf(map, "enabled", at) ?? true;
         float speed = FloatOf(map, "speed", at) ?? 1f;
         float amount = FloatOf(map, "amount", at) ?? 1f;

@@ -12,9 +12,6 @@ internal sealed class SceneTemplates(Dictionary<string, MapNode> templates, Faul
     public const int MaxObjects = 20_000;
     public const int MaxDepth = 128;
 
-    private static readonly HashSet<string> s_componentKeys =
-        ["sprite", "collider2d", "collider3d", "rigidbody", "animator", "audio", "particles", "button", "text"];
-
     private readonly List<string> _chain = [];
     private int _objects;
     private bool _reportedTooMany;
@@ -77,7 +74,7 @@ internal sealed class SceneTemplates(Dictionary<string, MapNode> templates, Faul
     {
         "children" when t is ListNode tl && s is ListNode sl => MergeNamed(tl, sl, "name", MergeObject),
         "behaviours" when t is ListNode tl && s is ListNode sl => MergeNamed(tl, sl, "type", MergeBehaviour),
-        _ when s_componentKeys.Contains(key) && t is MapNode tm && s is MapNode sm => MergeMaps(tm, sm, static (_, _, v) => v),
+        _ when ComponentKeys.Of.ContainsKey(key) && t is MapNode tm && s is MapNode sm => MergeMaps(tm, sm, static (_, _, v) => v),
         _ => s,
     });
 

@@ -114,6 +114,22 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_misspelt_motion_and_a_missing_sprite_the_code_draws_fail_the_check_where_they_are()
+    {
+        _content.Scene("moving", "objects:\n  - name: a\n    sprite: {file: panel.svg}\n    animator: {motion: swng}\n");
+        var output = new StringWriter();
+        int code = ContentCheck.Run(_content.Dir, SceneTestTypes.All, output, codeSprites: ["panel.svg", "common/not_there.svg"]);
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(1, code);
+        string file = Path.Combine(_content.Dir, "scenes", "moving.yaml");
+        Assert.Contains($"{file}:4:24: a.animator.motion: unknown motion \"swng\" (known: swing, wobble, bob, pulse, spin)", lines);
+        string missing = Path.Combine(_content.Dir, "sprites", "common", "not_there.svg");
+        Assert.Contains($"{missing}:1:1: error: a sprite the engine draws: the sprite file 'common/not_there.svg' does not exist", lines);
+        Assert.Equal("checked 1 scene(s): 2 error(s), 0 warning(s)", lines[^1]);
+    }
+
+    [Fact]
     public void A_behaviour_that_cannot_be_created_is_an_error_of_the_check()
     {
         _content.Scene("grumpy", "objects:\n  - name: a\n    behaviours: [{type: grumpyOne}]\n");
