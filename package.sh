@@ -17,11 +17,11 @@ work=out/package-work
 rm -rf "$work"
 mkdir -p "$out" "$work"
 
-# The player's content: scenes, sprites, sounds, words and the icon; not the tools that made it
-# nor the test scripts.
+# The player's content: scenes, sprites, sounds, words, the font with its licence, the icon and
+# the input scripts (--help points there); not the tools that made them.
 copy_content() {
   mkdir -p "$1"
-  for part in scenes sprites audio words icon; do cp -r "content/$part" "$1/$part"; done
+  for part in scenes sprites audio words fonts icon scripts; do cp -r "content/$part" "$1/$part"; done
   find "$1" -name '*.md' -delete
 }
 

@@ -129,6 +129,7 @@ public static class GameProgram
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write, new FlatSvg().IsFlat)
                 {
                     AfterRasters = pictures.Clear,
+                    FontsFolder = Path.Combine(content, "fonts"),
                     // A screenshot reads the frame being drawn, so every frame is drawn.
                     AlwaysDraw = o.Screenshot is not null,
                     KeepsFrame = _window.KeepsFrame,
