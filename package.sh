@@ -22,6 +22,7 @@ mkdir -p "$out" "$work"
 copy_content() {
   mkdir -p "$1"
   for part in scenes sprites audio words fonts icon scripts; do cp -r "content/$part" "$1/$part"; done
+  cp content/store.txt "$1/store.txt"
   find "$1" -name '*.md' -delete
 }
 

@@ -101,6 +101,7 @@ public static class GameProgram
             _world.Log.Write($"language: {_world.Words.Language}");
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
+            _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
