@@ -94,8 +94,14 @@ public static class GameProgram
 
         public int Run(InputScript? script, Action<World>? configure)
         {
-            OpenLog();
-            _world.Prefs = new FilePreferenceStore(o.DataDir ?? FilePreferenceStore.DefaultFolder(), _world.Log.Write);
+            DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
+            OpenLog(folders.Log);
+            if (folders.Problem is not null)
+            {
+                stderr.WriteLine($"handyhouse: {folders.Problem}");
+                _world.Log.Write(folders.Problem);
+            }
+            _world.Prefs = new FilePreferenceStore(folders.Prefs, _world.Log.Write);
             _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
             _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
             _world.Log.Write($"language: {_world.Words.Language}");
@@ -296,9 +302,8 @@ public static class GameProgram
 
         private void HostKey(string key) => _world.Input.PressKey(key);
 
-        private void OpenLog()
+        private void OpenLog(string folder)
         {
-            string folder = DataFolders.LogFolder(o.DataDir);
             try
             {
                 Directory.CreateDirectory(folder);
