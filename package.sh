@@ -42,7 +42,7 @@ for rid in "${targets[@]}"; do
       dotnet run --project packaging/IconPngs -c Release -- content/icon/handy-house.svg "$root/icons/hicolor"
       mkdir -p "$root/icons/hicolor/scalable/apps"
       cp content/icon/handy-house.svg "$root/icons/hicolor/scalable/apps/handy-house.svg"
-      cp packaging/linux/handy-house.desktop "$root/handy-house.desktop"
+      cp packaging/linux/com.handyhouse.game.desktop packaging/linux/com.handyhouse.game.metainfo.xml "$root/"
       cp packaging/linux/install.sh packaging/linux/uninstall.sh packaging/linux/README.txt "$root/"
       chmod +x "$root/install.sh" "$root/uninstall.sh" "$root/game/handyhouse"
       tar -C "$work" -czf "$out/$name.tar.gz" "$name"
