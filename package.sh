@@ -2,13 +2,13 @@
 # Builds the game's packages from this checkout into out/packages/:
 #   handy-house-VERSION-linux-x64.tar.gz  self-contained (no .NET needed), with install.sh and uninstall.sh
 #   handy-house-VERSION-win-x64.zip       self-contained, handyhouse.exe beside its content folder
-# ./package.sh --linux builds the Linux package alone. Needs the .NET SDK and the package
+# ./package.sh --linux or --windows builds that package alone. Needs the .NET SDK and the package
 # registry once (the runtime packs restore like any package).
 set -euo pipefail
 cd "$(dirname "$0")"
 targets=(linux-x64 win-x64)
-if [[ "${1:-}" == "--linux" ]]; then targets=(linux-x64); elif [[ -n "${1:-}" ]]; then
-  echo "usage: ./package.sh [--linux]" >&2; exit 2
+if [[ "${1:-}" == "--linux" ]]; then targets=(linux-x64); elif [[ "${1:-}" == "--windows" ]]; then targets=(win-x64); elif [[ -n "${1:-}" ]]; then
+  echo "usage: ./package.sh [--linux | --windows]" >&2; exit 2
 fi
 
 version=$(dotnet msbuild src/HandyHouse/HandyHouse.csproj -getProperty:Version -nologo)
