@@ -27,7 +27,7 @@ ours() {
     "$data"/handy-house|"$data"/applications|"$data"/metainfo|"$data"/icons|"$data"/icons/hicolor|"$data"/icons/hicolor/*) return 0 ;;
   esac
   case "$1" in
-    "$HOME"/*) case "$data/" in "$1"/*) return 0 ;; esac ;;
+    "${HOME:-/nonexistent}"/*) case "$data/" in "$1"/*) return 0 ;; esac ;;
   esac
   return 1
 }

@@ -72,7 +72,7 @@ public sealed class DataFoldersTests
             {
                 Directory.Delete(folder, recursive: true);
             }
-            Assert.Empty(Directory.EnumerateFileSystemEntries(work).Where(e => !e.EndsWith(".dotnet", StringComparison.Ordinal)));
+            Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(work), e => !e.EndsWith(".dotnet", StringComparison.Ordinal));
         }
         finally
         {
