@@ -1,7 +1,9 @@
 #!/bin/sh
 # Installs Handy House for this user, where the freedesktop conventions put a user's programs:
 #   the game        $XDG_DATA_HOME/handy-house/game/   (~/.local/share/handy-house/game/)
-#   its menu entry  $XDG_DATA_HOME/applications/handy-house.desktop
+#   its menu entry  $XDG_DATA_HOME/applications/com.handyhouse.game.desktop
+#   what software centres show of it  $XDG_DATA_HOME/metainfo/com.handyhouse.game.metainfo.xml
+#                   (its AppStream file; the entry and it share the game's id)
 #   its icons       $XDG_DATA_HOME/icons/hicolor/*/apps/handy-house.png and scalable/apps/handy-house.svg
 # Every file it puts there, and every folder it had to make, is listed in the game folder's
 # installed-files; uninstall.sh removes those and nothing else. Needs no .NET: the game brings
@@ -52,15 +54,18 @@ copy_tree "$here/icons" "$data/icons"
 # Exec takes the path quoted, so a home folder with spaces still starts the game; inside the
 # quotes " ` $ \ are escaped, and % is doubled.
 make_dir "$data/applications"
-entry=$data/applications/handy-house.desktop
+entry=$data/applications/com.handyhouse.game.desktop
 exec_path=$(printf '%s' "$game/handyhouse" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
 while IFS= read -r line; do
   case "$line" in
     Exec=*) printf 'Exec="%s"\n' "$exec_path" ;;
     *) printf '%s\n' "$line" ;;
   esac
-done < "$here/handy-house.desktop" > "$entry"
+done < "$here/com.handyhouse.game.desktop" > "$entry"
 echo "file $entry" >> "$files"
+make_dir "$data/metainfo"
+cp "$here/com.handyhouse.game.metainfo.xml" "$data/metainfo/com.handyhouse.game.metainfo.xml"
+echo "file $data/metainfo/com.handyhouse.game.metainfo.xml" >> "$files"
 
 { printf '%s\n' "$made" | sed '/^$/d'; cat "$files"; echo "file $list"; } > "$list"
 

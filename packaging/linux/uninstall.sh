@@ -17,11 +17,17 @@ fi
 dirs=$(mktemp)
 trap 'rm -f "$dirs"' EXIT
 
-# Only what lies where install.sh writes, whatever else the list might say.
+# Only what lies where install.sh writes, whatever else the list might say: its files, the
+# folders it made for them, and the folders above them up to the data folder itself (~/.local
+# and ~/.local/share on a home that had none), removed only where empty.
 ours() {
   case "$1" in
-    "$game"|"$game"/*|"$data"/applications/handy-house.desktop|"$data"/icons/hicolor/*/apps/handy-house.*) return 0 ;;
-    "$data"/handy-house|"$data"/applications|"$data"/icons|"$data"/icons/hicolor|"$data"/icons/hicolor/*) return 0 ;;
+    "$game"|"$game"/*|"$data"/applications/com.handyhouse.game.desktop|"$data"/applications/handy-house.desktop) return 0 ;;
+    "$data"/metainfo/com.handyhouse.game.metainfo.xml|"$data"/icons/hicolor/*/apps/handy-house.*) return 0 ;;
+    "$data"/handy-house|"$data"/applications|"$data"/metainfo|"$data"/icons|"$data"/icons/hicolor|"$data"/icons/hicolor/*) return 0 ;;
+  esac
+  case "$1" in
+    "${HOME:-/nonexistent}"/*) case "$data/" in "$1"/*) return 0 ;; esac ;;
   esac
   return 1
 }

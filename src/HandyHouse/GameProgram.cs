@@ -133,22 +133,28 @@ public static class GameProgram
 
         public int Run(InputScript? script, Action<World>? configure)
         {
-            string dataFolder = o.DataDir ?? FilePreferenceStore.DefaultFolder();
+            DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
             // The game's own folders, made by an older version readable by everyone; a folder
             // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
             if (o.DataDir is null)
             {
-                KeepPrivate(dataFolder);
-                KeepPrivate(DataFolders.LogFolder(null));
+                KeepPrivate(folders.Prefs);
+                KeepPrivate(folders.Log);
             }
-            OpenLog();
-            _world.Prefs = new FilePreferenceStore(dataFolder, PreferenceLine);
+            OpenLog(folders.Log);
+            if (folders.Problem is not null)
+            {
+                stderr.WriteLine($"handyhouse: {folders.Problem}");
+                _world.Log.Write(folders.Problem);
+            }
+            _world.Prefs = new FilePreferenceStore(folders.Prefs, PreferenceLine);
             _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
             _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
             _world.Log.Write($"language: {_world.Words.Language}");
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             _world.ForTesters = o.Testers;
+            _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
@@ -190,6 +196,7 @@ public static class GameProgram
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write, new FlatSvg().IsFlat)
                 {
                     AfterRasters = pictures.Clear,
+                    FontsFolder = Path.Combine(content, "fonts"),
                     // A screenshot reads the frame being drawn, so every frame is drawn.
                     AlwaysDraw = o.Screenshot is not null,
                     KeepsFrame = _window.KeepsFrame,
@@ -360,9 +367,8 @@ public static class GameProgram
 
         private void HostKey(string key) => _world.Input.PressKey(key);
 
-        private void OpenLog()
+        private void OpenLog(string folder)
         {
-            string folder = DataFolders.LogFolder(o.DataDir);
             try
             {
                 _logFile = new LogFile(Path.Combine(folder, DataFolders.LogFileName), () => _world.Frame, line => stderr.WriteLine($"handyhouse: {line}"));

@@ -3,14 +3,18 @@ using System.Diagnostics;
 
 namespace HandyHouse.Platform.Desktop;
 
-/// <summary>Quitting ends the main loop; links open with the desktop's opener, given the link as
-/// an argument, never through a shell, so nothing in a link can run as a command.</summary>
+/// <summary>Quitting ends the main loop; links open with the system's opener as
+/// <see cref="LinkLaunch"/> plans it: the link one argument, never a shell or a command line, so
+/// nothing in a link can run as a command.</summary>
 public sealed class DesktopAppHost(string opener = "xdg-open") : IAppHost
 {
     // An opener still running after this long has shown the link (some wait for the browser).
     private static readonly TimeSpan s_openerPatience = TimeSpan.FromSeconds(10);
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Whose opener and rules apply: the running system's.</summary>
+    public DesktopSystem System { get; init; } = LinkLaunch.Current;
 
     /// <summary>The game's window, once it is open: full screen and the keyboard are its.</summary>
     public DesktopWindow? Window { get; set; }
@@ -25,20 +29,27 @@ public sealed class DesktopAppHost(string opener = "xdg-open") : IAppHost
 
     public Task<string?> OpenLink(string url)
     {
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true };
-        start.ArgumentList.Add(url);
+        (ProcessStartInfo? start, string? refused) = LinkLaunch.Plan(System, url, opener);
+        if (start is null) return Task.FromResult(refused);
         Process? process;
         try
         {
             process = Process.Start(start);
         }
-        catch (Win32Exception e) when (e.NativeErrorCode == 2)
+        catch (Win32Exception e) when (e.NativeErrorCode == 2 && !start.UseShellExecute)
         {
             return Task.FromResult<string?>($"{opener} is not installed");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             return Task.FromResult<string?>(e.Message);
+        }
+        // The shell's opener has handed the link on once it returns; it may start no process of
+        // its own (a browser already open takes the link).
+        if (start.UseShellExecute)
+        {
+            process?.Dispose();
+            return Task.FromResult<string?>(null);
         }
         if (process is null) return Task.FromResult<string?>("the opener did not start");
         return WaitForOpener(process, opener);

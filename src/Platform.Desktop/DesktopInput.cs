@@ -12,10 +12,13 @@ namespace HandyHouse.Platform.Desktop;
 /// also for Alt+Enter, "ctrl+shift+a", the digits "0" to "9").
 ///
 /// Raylib keeps only the state at the end of each frame, so a click whose press and release
-/// fall between two frames (a trackpad's tap) would never be seen. The window library under it
-/// reports every event to callbacks; this class puts its own callbacks in front of Raylib's
-/// (which still get every event) and keeps what they saw. Where those callbacks cannot be
-/// found, it falls back to reading the state once a frame, and says so once.
+/// fall between two frames (a trackpad's tap) would never be seen. On Linux the window library
+/// under it reports every event to callbacks; this class puts its own callbacks in front of
+/// Raylib's (which still get every event) and keeps what they saw. On Windows that library is
+/// linked into Raylib's DLL with no names left to find it by, so the class sees the same events
+/// one step earlier, as the window's own messages: its window procedure goes in front of the
+/// library's, which still gets every message. Where neither can be put in place, it falls back
+/// to reading the state once a frame, and says so once.
 /// </summary>
 public sealed unsafe class DesktopInput : IDisposable
 {
@@ -60,7 +63,10 @@ public sealed unsafe class DesktopInput : IDisposable
     {
         _clock = clock;
         Hooked = Hook();
-        if (!Hooked) log("pointer events are read once a frame: the window library's callbacks were not found, so a very quick tap can be missed");
+        if (!Hooked)
+            log(OperatingSystem.IsWindows()
+                ? "pointer events are read once a frame: the window's messages could not be hooked, so a very quick tap can be missed"
+                : "pointer events are read once a frame: the window library's callbacks were not found, so a very quick tap can be missed");
     }
 
     /// <summary>Whether every event reaches the game, not only the state once a frame.</summary>
@@ -166,6 +172,7 @@ public sealed unsafe class DesktopInput : IDisposable
     private bool Hook()
     {
         s_current = this;
+        if (OperatingSystem.IsWindows()) return HookWindowMessages();
         if (!s_searched)
         {
             s_searched = true;
@@ -192,14 +199,38 @@ public sealed unsafe class DesktopInput : IDisposable
 
     private float ScreenY(double windowY) => Raylib.GetScreenHeight() - (float)windowY;
 
+    private void Button(int action)
+    {
+        var kind = action == ActionPress ? InputEventKind.Press : InputEventKind.Release;
+        _events.Add(_clock.Elapsed.TotalSeconds, new InputEvent(kind, (float)_cursorX, ScreenY(_cursorY)));
+    }
+
+    private void Cursor(double x, double y)
+    {
+        _cursorX = x;
+        _cursorY = y;
+        _events.Add(_clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Move, (float)x, ScreenY(y)));
+    }
+
+    private void Key(int key, int action, int mods)
+    {
+        // A held key's repeats are not presses: a held Space is one finger held down.
+        if (action == ActionRepeat || KeyName(key, mods) is not { } name) return;
+        if (action == ActionPress)
+            _events.Add(_clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
+        else if (HandCursor.IsHandKey(name))
+            _events.Add(_clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.KeyUp, 0f, 0f, name));
+    }
+
+    private void Char(uint codepoint)
+    {
+        if (Digit(codepoint) is { } digit) _events.Add(_clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, digit));
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
-        if (s_current is { } me && button == LeftButton && action is ActionPress or ActionRelease)
-        {
-            var kind = action == ActionPress ? InputEventKind.Press : InputEventKind.Release;
-            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(kind, (float)me._cursorX, me.ScreenY(me._cursorY)));
-        }
+        if (s_current is { } me && button == LeftButton && action is ActionPress or ActionRelease) me.Button(action);
         if (s_raylibMouseButton != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)s_raylibMouseButton)(window, button, action, mods);
     }
@@ -207,12 +238,7 @@ public sealed unsafe class DesktopInput : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnCursorPos(IntPtr window, double x, double y)
     {
-        if (s_current is { } me)
-        {
-            me._cursorX = x;
-            me._cursorY = y;
-            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Move, (float)x, me.ScreenY(y)));
-        }
+        s_current?.Cursor(x, y);
         if (s_raylibCursorPos != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)s_raylibCursorPos)(window, x, y);
     }
@@ -220,14 +246,7 @@ public sealed unsafe class DesktopInput : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        // A held key's repeats are not presses: a held Space is one finger held down.
-        if (s_current is { } me && action != ActionRepeat && KeyName(key, mods) is { } name)
-        {
-            if (action == ActionPress)
-                me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, name));
-            else if (HandCursor.IsHandKey(name))
-                me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.KeyUp, 0f, 0f, name));
-        }
+        s_current?.Key(key, action, mods);
         if (s_raylibKey != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)s_raylibKey)(window, key, scancode, action, mods);
     }
@@ -235,9 +254,101 @@ public sealed unsafe class DesktopInput : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnChar(IntPtr window, uint codepoint)
     {
-        if (s_current is { } me && Digit(codepoint) is { } digit)
-            me._events.Add(me._clock.Elapsed.TotalSeconds, new InputEvent(InputEventKind.Key, 0f, 0f, digit));
+        s_current?.Char(codepoint);
         if (s_raylibChar != 0)
             ((delegate* unmanaged[Cdecl]<IntPtr, uint, void>)s_raylibChar)(window, codepoint);
     }
+
+    // ---- Windows: the window's messages, in front of the window library's procedure ----
+
+    private const int WindowProcedure = -4; // GWLP_WNDPROC
+    private const uint WmKeyDown = 0x0100, WmKeyUp = 0x0101, WmChar = 0x0102, WmSysKeyDown = 0x0104, WmSysKeyUp = 0x0105;
+    private const uint WmMouseMove = 0x0200, WmLButtonDown = 0x0201, WmLButtonUp = 0x0202;
+    private const int VkShift = 0x10, VkControl = 0x11, VkMenu = 0x12;
+    private static IntPtr s_libraryProcedure;
+
+    private bool HookWindowMessages()
+    {
+        IntPtr window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == 0) return false;
+        try
+        {
+            IntPtr ours = (IntPtr)(delegate* unmanaged[Stdcall]<IntPtr, uint, nuint, nint, nint>)&OnWindowMessage;
+            IntPtr previous = GetWindowLongPtrW(window, WindowProcedure);
+            if (previous == ours) return true;
+            if (previous == 0) return false;
+            s_libraryProcedure = previous;
+            if (SetWindowLongPtrW(window, WindowProcedure, ours) == 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        Vector2 at = Raylib.GetMousePosition();
+        _cursorX = at.X;
+        _cursorY = at.Y;
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
+    private static nint OnWindowMessage(IntPtr window, uint message, nuint wParam, nint lParam)
+    {
+        if (s_current is { } me) me.WindowMessage(message, wParam, lParam);
+        return CallWindowProcW(s_libraryProcedure, window, message, wParam, lParam);
+    }
+
+    /// <summary>The messages the window library makes its callbacks of, made into the same
+    /// events; the cursor's place in a mouse message is in the window's client pixels, as the
+    /// library's cursor callback gives it.</summary>
+    private void WindowMessage(uint message, nuint wParam, nint lParam)
+    {
+        switch (message)
+        {
+            case WmMouseMove or WmLButtonDown or WmLButtonUp:
+                double x = (short)(lParam & 0xFFFF), y = (short)((lParam >> 16) & 0xFFFF);
+                if (message == WmMouseMove || x != _cursorX || y != _cursorY) Cursor(x, y);
+                if (message != WmMouseMove) Button(message == WmLButtonDown ? ActionPress : ActionRelease);
+                break;
+            case WmKeyDown or WmSysKeyDown or WmKeyUp or WmSysKeyUp:
+                bool up = message is WmKeyUp or WmSysKeyUp;
+                // Bit 30: the key was down before (a repeat); bit 24: an extended key (the keypad's Enter).
+                int action = up ? ActionRelease : (lParam & (1 << 30)) != 0 ? ActionRepeat : ActionPress;
+                Key(WindowsKey((int)wParam, (lParam & (1 << 24)) != 0), action, WindowsMods());
+                break;
+            case WmChar:
+                Char((uint)wParam);
+                break;
+        }
+    }
+
+    /// <summary>Windows' virtual key as the window library's key number, for the keys the game
+    /// hears; 0 for the others.</summary>
+    private static int WindowsKey(int virtualKey, bool extended) => virtualKey switch
+    {
+        0x1B => KeyEscape,
+        0x0D => extended ? KeyPadEnter : KeyEnter,
+        0x7A => KeyF11,
+        0x20 => KeySpace,
+        0x25 => KeyLeft,
+        0x26 => KeyUp,
+        0x27 => KeyRight,
+        0x28 => KeyDown,
+        0x41 => KeyA,
+        _ => 0,
+    };
+
+    private static int WindowsMods() =>
+        (GetKeyState(VkShift) < 0 ? ModShift : 0) | (GetKeyState(VkControl) < 0 ? ModControl : 0) | (GetKeyState(VkMenu) < 0 ? ModAlt : 0);
+
+    [DllImport("user32.dll")]
+    private static extern IntPtr GetWindowLongPtrW(IntPtr window, int index);
+
+    [DllImport("user32.dll")]
+    private static extern IntPtr SetWindowLongPtrW(IntPtr window, int index, IntPtr value);
+
+    [DllImport("user32.dll")]
+    private static extern nint CallWindowProcW(IntPtr procedure, IntPtr window, uint message, nuint wParam, nint lParam);
+
+    [DllImport("user32.dll")]
+    private static extern short GetKeyState(int virtualKey);
 }

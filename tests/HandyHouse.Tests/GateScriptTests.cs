@@ -34,7 +34,7 @@ public sealed class GateScriptTests : IDisposable
         (int exit, string[] log, string errors) = Run("wait 0.5\ntap \"rate prompt/panel/rate\"\ngate\nwait 0.2\n");
 
         Assert.Equal((0, ""), (exit, errors));
-        Assert.Equal(["gate: shown", "gate: passed", "link: opened market://details?id=com.handyhouse.game"],
+        Assert.Equal(["gate: shown", "gate: passed", "link: opened appstream://com.handyhouse.game"],
             log.Where(l => l.StartsWith("gate:", StringComparison.Ordinal) || l.StartsWith("link:", StringComparison.Ordinal)));
         Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt("RatePrompt.Answer"));
     }

@@ -51,7 +51,8 @@ public sealed class LinuxPackageTests : IDisposable
         foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256 })
             Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "handy-house.png")), $"{size} px icon");
         Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", "scalable", "apps", "handy-house.svg")));
-        DesktopEntryCheck.Validate(Path.Combine(data, "applications", "handy-house.desktop"), program);
+        DesktopEntryCheck.Validate(Path.Combine(data, "applications", "com.handyhouse.game.desktop"), program);
+        MetainfoCheck.Validate(Path.Combine(data, "metainfo", "com.handyhouse.game.metainfo.xml"));
 
         Assert.Equal($"handyhouse {GameProgram.Version}", Run(program, ["--version"], env).Trim());
         // The game finds its content beside itself: no --content, started from elsewhere.
@@ -70,15 +71,45 @@ public sealed class LinuxPackageTests : IDisposable
         Run("/bin/sh", [Path.Combine(game, "uninstall.sh")], env);
 
         Assert.Equal(before, Tree(home));
+
+        // A home with no .local at all gets none back from the uninstall.
+        string bare = Path.Combine(_root, "bare home");
+        Directory.CreateDirectory(bare);
+        var bareEnv = new Dictionary<string, string> { ["HOME"] = bare, ["PATH"] = ShellTools(fresh: false) };
+        Run("/bin/sh", [Path.Combine(unpacked, name, "install.sh")], bareEnv);
+        Assert.True(File.Exists(Path.Combine(bare, ".local", "share", "metainfo", "com.handyhouse.game.metainfo.xml")));
+        Run("/bin/sh", [Path.Combine(bare, ".local", "share", "handy-house", "game", "uninstall.sh")], bareEnv);
+        Assert.Empty(Tree(bare));
+    }
+
+    [Fact]
+    public void The_appstream_file_is_valid_and_shares_the_games_id_with_its_desktop_entry_and_store_link()
+    {
+        string repo = Repository();
+        string metainfo = Path.Combine(repo, "packaging", "linux", "com.handyhouse.game.metainfo.xml");
+        var xml = System.Xml.Linq.XDocument.Load(metainfo).Root!;
+        string id = xml.Element("id")!.Value;
+        Assert.Equal(HandyHouse.Platform.RatePrompt.RatePromptService.DefaultGameId, id);
+        Assert.Contains($"PackageName: {id}", File.ReadAllText(Path.Combine(repo, "content", "scenes", "main menu.yaml")));
+        Assert.Equal($"{id}.desktop", xml.Element("launchable")!.Value);
+        Assert.True(File.Exists(Path.Combine(repo, "packaging", "linux", $"{id}.desktop")));
+        Assert.Contains("appstream://{id}", File.ReadAllText(Path.Combine(repo, "content", "store.txt")));
+        Assert.NotNull(xml.Element("content_rating"));
+        foreach (var image in xml.Descendants("image"))
+            Assert.True(File.Exists(Path.Combine(repo, "packaging", "linux", "screenshots", Path.GetFileName(image.Value))), image.Value);
+        Assert.Equal(GameProgram.Version, xml.Element("releases")!.Elements("release").First().Attribute("version")!.Value);
+        if (!MetainfoCheck.Validate(metainfo))
+            Assert.Skip("no appstreamcli (Debian: appstream): the id, entry, rating, screenshots and release are checked, the file's form is not");
     }
 
     private static string[] Tree(string root) =>
         [.. Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(root, p)).Order(StringComparer.Ordinal)];
 
     /// <summary>A folder with just the tools the install scripts use, so the path holds no dotnet.</summary>
-    private string ShellTools()
+    private string ShellTools(bool fresh = true)
     {
         string bin = Path.Combine(_root, "tools");
+        if (!fresh) return bin;
         Directory.CreateDirectory(bin);
         foreach (string tool in new[] { "sh", "dirname", "find", "sort", "mkdir", "cp", "sed", "chmod", "mktemp", "rm", "rmdir", "cat", "awk", "cut" })
         {
@@ -111,6 +142,25 @@ public sealed class LinuxPackageTests : IDisposable
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx"))) return dir.FullName;
         throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
+    }
+}
+
+/// <summary>The AppStream file, checked by appstreamcli where it is installed (CI installs it).</summary>
+public static class MetainfoCheck
+{
+    /// <summary>False when there is no validator to ask.</summary>
+    public static bool Validate(string metainfo)
+    {
+        Assert.True(File.Exists(metainfo), metainfo);
+        string? validator = new[] { "/usr/bin/appstreamcli", "/bin/appstreamcli" }.FirstOrDefault(File.Exists);
+        if (validator is null) return false;
+        // No network here: the links are checked for their form, not fetched.
+        var start = new ProcessStartInfo(validator, ["validate", "--no-net", "--pedantic", metainfo]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using Process process = Process.Start(start)!;
+        string said = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0 && !said.Contains("W: ", StringComparison.Ordinal) && !said.Contains("I: ", StringComparison.Ordinal), $"appstreamcli validate: {said}");
+        return true;
     }
 }
 

@@ -18,4 +18,13 @@ public class SystemLanguagesTests
         IReadOnlyList<string> codes = SystemLanguages.FromEnvironment(name => env.GetValueOrDefault(name));
         Assert.Equal(expected, string.Join(",", codes));
     }
+
+    [Theory]
+    [InlineData("de-DE\0en-US\0\0", "de,en")]          // Windows' display languages, most wanted first
+    [InlineData("fr-CA\0fr-FR\0pt-BR\0\0", "fr,pt")]
+    [InlineData("sr-Latn-RS\0\0", "sr")]
+    [InlineData("\0\0", "")]
+    [InlineData("", "")]
+    public void Windows_display_languages_give_their_codes_in_order(string list, string codes) =>
+        Assert.Equal(codes.Length == 0 ? [] : codes.Split(','), SystemLanguages.FromWindowsList(list));
 }

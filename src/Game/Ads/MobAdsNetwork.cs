@@ -34,8 +34,6 @@ public sealed class MobAdsNetwork : Behaviour
     public static IInterstitialAd? interstitial;
     public static IRewardedAd? rewardedAd;
 
-    public const string StoreLinkPrefix = "market://details?id=";
-
     private readonly RetryDelay _interstitialRetry = new();
     private readonly RetryDelay _rewardedRetry = new();
     private bool _initializing;
@@ -312,7 +310,8 @@ public sealed class MobAdsNetwork : Behaviour
     /// <summary>The word key of what the gate asks for before the store page.</summary>
     public const string RateUsPurpose = "gate.purpose store page";
 
-    /// <summary>Opens the game's page in the app store, behind the grown-ups' gate. The package
-    /// name is scene data, so it goes into the link encoded and can never change its meaning.</summary>
-    public void RateUs() => World.Links.Open(RateUsPurpose, StoreLinkPrefix + Uri.EscapeDataString(PackageName));
+    /// <summary>Opens the game's page in this system's software store, behind the grown-ups'
+    /// gate: the store's link for the package name, which is scene data and so goes into the link
+    /// encoded, where it can never change its meaning. The links per system are content.</summary>
+    public void RateUs() => World.Links.OpenStorePage(RateUsPurpose, PackageName);
 }

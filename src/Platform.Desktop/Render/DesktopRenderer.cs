@@ -726,28 +726,37 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // apostrophes, dashes, the ellipsis and the narrow no-break space before French "?" and "!".
     private static readonly int[] s_extraCodepoints = [0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2026, 0x202F];
 
+    /// <summary>Every character the texts can draw (Latin-1 and the extras above); any other is
+    /// drawn as "?".</summary>
+    public static readonly int[] Codepoints = [.. Enumerable.Range(32, 224), .. s_extraCodepoints];
+
+    /// <summary>The content's fonts folder: the game's own font, tried before the system's.</summary>
+    public string? FontsFolder { get; init; }
+
     private Font TextFont()
     {
         if (_fontLoaded) return _font;
         _fontLoaded = true;
         _font = Raylib.GetFontDefault();
-        string? path = FontFinder.Find();
-        if (path is null)
+        int[] codepoints = Codepoints;
+        string? own = FontFinder.Own(FontsFolder).FirstOrDefault();
+        if (own is null) _log($"the game's font is missing (no .ttf or .otf in \"{FontsFolder}\"): texts use a font of the system");
+        foreach (string path in FontFinder.Candidates(FontsFolder))
         {
-            _log("no TrueType font found: texts use the built-in font");
+            Font loaded = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
+            if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0 || loaded.Texture.Id == _font.Texture.Id)
+            {
+                _log($"font \"{path}\" could not be loaded");
+                continue;
+            }
+            if (own is not null && path != own) _log($"texts use \"{path}\" instead of the game's font");
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(loaded);
+            _font = loaded;
+            _ownFont = true;
             return _font;
         }
-        int[] codepoints = [.. Enumerable.Range(32, 224), .. s_extraCodepoints];
-        Font loaded = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
-        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0 || loaded.Texture.Id == _font.Texture.Id)
-        {
-            _log($"font \"{path}\" could not be loaded: texts use the built-in font");
-            return _font;
-        }
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        DropGlyphImages(loaded);
-        _font = loaded;
-        _ownFont = true;
+        _log("no TrueType font found: texts use the built-in font");
         return _font;
     }
 

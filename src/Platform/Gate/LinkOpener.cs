@@ -21,6 +21,31 @@ public sealed class LinkOpener(World world)
     public void Open(string purpose, string url, Action? opened = null, Action<string>? failed = null, Action? refused = null) =>
         world.Gate.Ask(purpose, () => Start(url, opened, failed), refused);
 
+    /// <summary>The game's page in a software store on this system, best first, as the content
+    /// gives it; <c>{id}</c> in a link stands for the game's package name. Empty until set.</summary>
+    public IReadOnlyList<string> StorePage { get; set; } = [];
+
+    /// <summary>Asks the gate once, then opens the first link of <see cref="StorePage"/> for the
+    /// package <paramref name="id"/> (encoded, so it can never change the link's meaning); a link
+    /// that fails hands on to the next. <paramref name="failed"/> runs when the last one failed.</summary>
+    public void OpenStorePage(string purpose, string id, Action? opened = null, Action<string>? failed = null, Action? refused = null)
+    {
+        string escaped = Uri.EscapeDataString(id);
+        string[] links = [.. StorePage.Select(l => l.Replace("{id}", escaped, StringComparison.Ordinal))];
+        world.Gate.Ask(purpose, () => StartFrom(links, 0, opened, failed), refused);
+    }
+
+    private void StartFrom(string[] links, int index, Action? opened, Action<string>? failed)
+    {
+        if (links.Length == 0)
+        {
+            Answer("the store page", "no store link is set for this system", opened, failed);
+            return;
+        }
+        Action<string>? next = index + 1 < links.Length ? _ => StartFrom(links, index + 1, opened, failed) : failed;
+        Start(links[index], opened, next);
+    }
+
     private void Start(string url, Action? opened, Action<string>? failed)
     {
         // An opener takes a word starting with '-' as one of its own options, and a relative or

@@ -3,13 +3,14 @@ namespace HandyHouse.Platform.RatePrompt;
 /// <summary>
 /// A small in-game rate prompt. It counts custom events in the preference store and shows its
 /// dialog when asked from the second event on. "Rate" asks the grown-ups' gate and opens the
-/// store page; only once the page opened is the prompt done for good, so a refused gate or a
+/// game's store page (the world's links for this system); only once the page opened is the prompt done for good, so a refused gate or a
 /// link that fails lets it ask again at the next event. "No thanks" ends it for good; "Later"
 /// asks again three events later. Its keys are its own.
 /// </summary>
-public sealed class RatePromptService(World world, string storeLink = RatePromptService.DefaultStoreLink) : IRatePrompt
+public sealed class RatePromptService(World world, string gameId = RatePromptService.DefaultGameId) : IRatePrompt
 {
-    public const string DefaultStoreLink = "market://details?id=com.handyhouse.game";
+    /// <summary>The game's package name, whose store page "Rate" opens.</summary>
+    public const string DefaultGameId = "com.handyhouse.game";
     public const string EventsKey = "RatePrompt.Events";
     public const string AnswerKey = "RatePrompt.Answer";
     public const string AskAgainAtKey = "RatePrompt.AskAgainAt";
@@ -23,7 +24,7 @@ public sealed class RatePromptService(World world, string storeLink = RatePrompt
 
     private RatePromptDialog? _dialog;
 
-    public string StoreLink { get; set; } = storeLink;
+    public string GameId { get; set; } = gameId;
 
     public bool IsShowing => _dialog is { IsOpen: true };
 
@@ -53,7 +54,7 @@ public sealed class RatePromptService(World world, string storeLink = RatePrompt
         switch (answer)
         {
             case RateAnswer.Rate:
-                world.Links.Open(RatePromptDialog.GatePurpose, StoreLink, opened: () => world.Prefs.SetInt(AnswerKey, Rated));
+                world.Links.OpenStorePage(RatePromptDialog.GatePurpose, GameId, opened: () => world.Prefs.SetInt(AnswerKey, Rated));
                 break;
             case RateAnswer.NoThanks:
                 world.Prefs.SetInt(AnswerKey, Declined);

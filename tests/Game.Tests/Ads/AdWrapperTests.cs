@@ -310,13 +310,14 @@ public sealed class AdWrapperTests
     }
 
     [Theory]
-    [InlineData("com.handyhouse.game", "market://details?id=com.handyhouse.game")]
-    [InlineData("", "market://details?id=")]
-    [InlineData("a b&c=d;rm -rf ~", "market://details?id=a%20b%26c%3Dd%3Brm%20-rf%20~")]
-    [InlineData("x\"$(reboot)`", "market://details?id=x%22%24%28reboot%29%60")]
+    [InlineData("com.handyhouse.game", "https://example.org/apps/com.handyhouse.game")]
+    [InlineData("", "https://example.org/apps/")]
+    [InlineData("a b&c=d;rm -rf ~", "https://example.org/apps/a%20b%26c%3Dd%3Brm%20-rf%20~")]
+    [InlineData("x\"$(reboot)`", "https://example.org/apps/x%22%24%28reboot%29%60")]
     public void Rate_us_opens_the_store_page_with_the_package_name_encoded(string package, string link)
     {
         MobAdsNetwork ads = Wrapper(AdFill.Always);
+        World.Links.StorePage = ["https://example.org/apps/{id}"];
         ads.PackageName = package;
         ads.RateUs();
         _stage.Frames();

@@ -24,6 +24,7 @@ public sealed class WaysOutTests
         ShellStatics.Reset();
         _stage = new Stage(_prefs);
         _stage.World.App = _app;
+        _stage.World.Links.StorePage = ["appstream://{id}"];
         _stage.World.Ads = new TestAdNetwork(_stage.World, AdFill.Always);
         MobAdsNetwork ads = _stage.Object("ads").AddComponent<MobAdsNetwork>();
         ads.PackageName = "com.handyhouse.game";
@@ -64,8 +65,8 @@ public sealed class WaysOutTests
         foreach (Answer answer in Enum.GetValues<Answer>())
         {
             bool right = answer == Answer.Right;
-            data.Add("rate", answer, right ? RatePromptService.DefaultStoreLink : null, RatePromptService.AnswerKey, right ? 1 : null);
-            data.Add("RateUs", answer, right ? "market://details?id=com.handyhouse.game" : null, null, null);
+            data.Add("rate", answer, right ? "appstream://" + RatePromptService.DefaultGameId : null, RatePromptService.AnswerKey, right ? 1 : null);
+            data.Add("RateUs", answer, right ? "appstream://com.handyhouse.game" : null, null, null);
             data.Add("consent yes", answer, null, GameKeys.ConsentSet, right ? 1 : null);
             data.Add("consent no", answer, null, GameKeys.ConsentSet, right ? 0 : null);
         }

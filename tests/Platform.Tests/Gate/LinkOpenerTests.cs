@@ -90,4 +90,45 @@ public sealed class LinkOpenerTests
         Assert.Equal("not a link", reason);
         Assert.Equal([$"link: could not open {url} (not a link)"], LinkLines);
     }
+
+    [Fact]
+    public void The_store_page_asks_the_gate_once_and_falls_back_to_the_next_link_when_one_fails()
+    {
+        _t.World.Links.StorePage = ["appstream://{id}", "https://example.org/apps/{id}"];
+        var answers = new List<string>();
+        _t.World.Links.OpenStorePage("to rate", "my.game", () => answers.Add("opened"), e => answers.Add("failed: " + e));
+        _t.Frames();
+        PassGate();
+        Assert.Equal("appstream://my.game", Assert.Single(_app.Asked).Url);
+        _app.Asked[0].Answer.SetResult("xdg-open exit code 4");
+        _t.Frames();
+        Assert.Equal("https://example.org/apps/my.game", _app.Asked[1].Url);
+        Assert.Empty(answers);
+        _app.Asked[1].Answer.SetResult(null);
+        _t.Frames();
+        Assert.Equal(["opened"], answers);
+        Assert.Equal(["link: could not open appstream://my.game (xdg-open exit code 4)", "link: opened https://example.org/apps/my.game"], LinkLines);
+        Assert.Single(_t.Log, l => l == "gate: shown");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_store_page_whose_links_all_fail_or_that_has_none_tells_the_caller(int links)
+    {
+        _t.World.Links.StorePage = [.. Enumerable.Range(0, links).Select(i => $"https://example.org/{i}/{{id}}")];
+        var answers = new List<string>();
+        _t.World.Links.OpenStorePage("to rate", "game", () => answers.Add("opened"), e => answers.Add("failed: " + e));
+        _t.Frames();
+        PassGate();
+        for (int i = 0; i < links; i++)
+        {
+            _app.Asked[i].Answer.SetResult("no browser");
+            _t.Frames();
+        }
+        Assert.Equal(links, _app.Asked.Count);
+        Assert.Equal([links == 0 ? "failed: no store link is set for this system" : "failed: no browser"], answers);
+        Assert.Equal(links == 0 ? ["link: could not open the store page (no store link is set for this system)"]
+            : ["link: could not open https://example.org/0/game (no browser)", "link: could not open https://example.org/1/game (no browser)"], LinkLines);
+    }
 }

@@ -10,7 +10,11 @@ public sealed class RatePromptServiceTests
     private readonly TestWorld _t = new();
     private readonly RatePromptService _prompt;
 
-    public RatePromptServiceTests() => _prompt = new RatePromptService(_t.World, "market://details?id=test.game");
+    public RatePromptServiceTests()
+    {
+        _t.World.Links.StorePage = ["appstream://{id}"];
+        _prompt = new RatePromptService(_t.World, "test.game");
+    }
 
     /// <summary>Plays a script of events: 'e' records an event and asks (as the kitchen does),
     /// 'r', 'l', 'n' answer rate, later or no thanks; returns '+' for each ask that showed the
@@ -70,8 +74,8 @@ public sealed class RatePromptServiceTests
     {
         Play("eer");
         Play("eee");
-        Assert.Equal(["market://details?id=test.game"], ((RecordingAppHost)_t.World.App).OpenedLinks);
-        Assert.Equal(["gate: shown", "gate: passed", "link: opened market://details?id=test.game"],
+        Assert.Equal(["appstream://test.game"], ((RecordingAppHost)_t.World.App).OpenedLinks);
+        Assert.Equal(["gate: shown", "gate: passed", "link: opened appstream://test.game"],
             _t.Log.Where(l => l.StartsWith("gate:", StringComparison.Ordinal) || l.StartsWith("link:", StringComparison.Ordinal)));
     }
 
@@ -93,7 +97,7 @@ public sealed class RatePromptServiceTests
         }
         Assert.False(_t.World.Prefs.HasKey(RatePromptService.AnswerKey));
         Assert.Empty(app.OpenedLinks);
-        Assert.Equal(passGate ? 1 : 0, _t.Log.Count(l => l == "link: could not open market://details?id=test.game (no opener)"));
+        Assert.Equal(passGate ? 1 : 0, _t.Log.Count(l => l == "link: could not open appstream://test.game (no opener)"));
         Assert.Equal("+", Play("e"));
     }
 
