@@ -8,6 +8,8 @@ namespace HandyHouse.Tests;
 // A data folder may be shared, or prepared by someone else: whatever waits at a name the game
 // writes changes nothing outside the folder, never holds the game, and is moved aside with one
 // line; the settings then come from the backup where the main file is what was replaced.
+// File modes are the Unix ones: these run on Linux (CI and the package test).
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class OwnFilesTests : IDisposable
 {
     private const string Outside = "a grown-up's notes, not the game's\n";

@@ -11,6 +11,8 @@ public sealed class UmaskCollection;
 // The settings and the log say what a child played and when: only the user who plays may read
 // them, whatever the umask of the session that started the game.
 [Collection(nameof(UmaskCollection))]
+// File modes are the Unix ones: these run on Linux (CI and the package test).
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class PrivateFilesTests : IDisposable
 {
     private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -70,7 +70,7 @@ public sealed class ContentCheckTests : IDisposable
         string file = _content.Scene("broken", yaml);
         (int code, string[] lines) = Check();
 
-        Assert.Equal(1, code);
+        Assert.True(code == 1, $"{name}: the check passed");
         Assert.Equal($"{file}:{line}:{column}: {words}", Assert.Single(lines, l => l.StartsWith(file, StringComparison.Ordinal) && !l.Contains("warning:", StringComparison.Ordinal)));
     }
 
