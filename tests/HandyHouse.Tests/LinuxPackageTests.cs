@@ -58,9 +58,12 @@ public sealed class LinuxPackageTests : IDisposable
         // The game finds its content beside itself: no --content, started from elsewhere.
         string prefs = Path.Combine(_root, "prefs");
         var diagnostics = new List<string>();
+        // A socket left by a process killed earlier can bear the same number: only a new one counts.
+        var stale = Directory.GetFiles("/tmp", "dotnet-diagnostic-*").ToHashSet();
         string log = Run(program,
             ["--headless", "--data-dir", prefs, "--scene", "selection scene", "--input", Path.Combine(repo, "content", "scripts", "bathroom.txt"), "--log", "-"],
-            env, workingDir: _root, whileRunning: p => diagnostics.AddRange(Directory.GetFiles("/tmp", $"dotnet-diagnostic-{p.Id}-*")));
+            env, workingDir: _root,
+            whileRunning: p => diagnostics.AddRange(Directory.GetFiles("/tmp", $"dotnet-diagnostic-{p.Id}-*").Where(f => !stale.Contains(f))));
         // The runtime's diagnostics socket, which any program of the user could attach to, never opens.
         Assert.Empty(diagnostics);
         string[] lines = log.Split('\n', StringSplitOptions.TrimEntries);
