@@ -3,7 +3,7 @@ using HandyHouse.Platform.Preferences;
 
 namespace HandyHouse.Game.Corner;
 
-/// <summary>The two room locks as the corner changes them: for a second child who starts
+/// <summary>The three room locks as the corner changes them: for a second child who starts
 /// afresh, or a grown-up who wants every room open at once. Nothing else is touched.</summary>
 public static class RoomProgress
 {
@@ -11,11 +11,13 @@ public static class RoomProgress
     {
         prefs.SetInt(GameKeys.Lock1, 0);
         prefs.SetInt(GameKeys.Lock2, 0);
+        prefs.SetInt(GameKeys.Lock3, 0);
     }
 
     public static void OpenAll(IPreferenceStore prefs)
     {
         prefs.SetInt(GameKeys.Lock1, 1);
         prefs.SetInt(GameKeys.Lock2, 1);
+        prefs.SetInt(GameKeys.Lock3, 1);
     }
 }

@@ -25,6 +25,9 @@ public sealed class RoomReveal : Behaviour
     public float cardX;
     public float cardY;
     public List<Button> buttons = [];
+    /// <summary>The lock this room opens ("lock 3": the bedroom opens the garden), stored as 1
+    /// the moment the room is mended, as the other rooms' last jobs store theirs; empty: none.</summary>
+    public string unlocks = "";
 
     /// <summary>True from the moment the card has settled and its buttons answer.</summary>
     public bool CardIn { get; private set; }
@@ -34,6 +37,7 @@ public sealed class RoomReveal : Behaviour
     private IEnumerator<Wait> Reveal()
     {
         foreach (Button button in buttons) button.Interactable = false;
+        if (unlocks.Length > 0) World.Prefs.SetInt(unlocks, 1);
         if (closeFirst.Exists(popup => popup.ActiveSelf))
         {
             yield return Wait.For(closeAfter);
