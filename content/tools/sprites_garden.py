@@ -99,10 +99,8 @@ def background():
     b += fill(rect(dx - 110, dy - 165, 220, 330, 16), "#3b3340", sw=7)
     b += fill(circ(sx + 0, sy - 232, 30), "#bfe9ff", sw=5)                                               # round attic window
     # the broken shed door, hanging askew from its top hinge
-    b += g(fill(rect(-92, 0, 184, 300, 12), "#c98a52", sw=6) + line(path("M-50,36 V266 M0,36 V266 M50,36 V266"), "#a86e3c", 5) +
-           line(path("M-70,70 L36,250"), OUT, 6), tr=f"translate({dx - 12},{dy - 152}) rotate(8)")
-    # a bush at the house's corner on the left
-    b += merged([circ(40, 560, 70), circ(120, 520, 80), circ(200, 570, 60)], "#4fc25a", sw=7)
+    b += g(fill(rect(-86, 0, 172, 290, 12), "#c98a52", sw=6) + line(path("M-46,36 V256 M0,36 V256 M46,36 V256"), "#a86e3c", 5) +
+           line(path("M-66,70 L34,240"), OUT, 6), tr=f"translate({dx - 4},{dy - 152}) rotate(5)")
     return b, defs
 
 
@@ -365,6 +363,7 @@ def swing_closeup(W=900, H=620):
     b = fill(rect(20, 30, W - 40, 110, 40), "#e0603a", sw=7) + hl(rect(60, 44, W - 300, 16, 8), 0.45)
     b += tube("M60,120 L10,610", "#e0603a", 40, sw=7) + tube(f"M{W - 60},120 L{W - 10},610", "#e0603a", 40, sw=7)
     b += fill(rect(250, 470, 400, 56, 20), SWING_WOOD, sw=7) + hl(rect(276, 480, 240, 12, 6), 0.6)
+    b += fill(rect(-10, 580, W + 20, 60, 10), GRASS, sw=6)
     return b
 
 

@@ -27,8 +27,11 @@ public sealed class RoomScriptTests : IDisposable
         // the door opens the bedroom.
         { "kitchen.txt", "lock 2", ["scene \"kitchen Scene\" loaded", "8", "complete", "destroy", "bolt", "completed"], "lock 1" },
         // The seventh crack and the wall hammer done, the sixth piece of clothing in, the shelf
-        // hammer done, the nut turned.
-        { "bedroom.txt", "lock 1", ["scene \"BedRoom\" loaded", "7", "complete", "6", "complete", "destroy"], null },
+        // hammer done, the nut turned; the mended bedroom opens the garden.
+        { "bedroom.txt", "lock 1", ["scene \"BedRoom\" loaded", "7", "complete", "6", "complete", "destroy"], "lock 3" },
+        // The eighth piece of rubbish, the rake done, the swing's nut and the lamp post's nut
+        // turned, the last fuse in, the shed door's corners cut.
+        { "garden.txt", "lock 3", ["scene \"garden Scene\" loaded", "8", "complete", "destroy", "destroy", "bolt", "Completed"], null },
     };
 
     [Theory, MemberData(nameof(Rooms))]
@@ -76,7 +79,7 @@ public sealed class RoomScriptTests : IDisposable
     public void The_scripts_in_a_row_play_the_whole_game_from_the_first_start()
     {
         // A new player: the privacy notice, Play and its interstitial (closed), then every room
-        // in the order the locks open them, each room's exit leading back to the selection.
+        // and the garden in the order the locks open them, each room's exit leading back to the selection.
         string content = RepositoryContent();
         string scripts = Path.Combine(content, "scripts");
         string whole = Path.Combine(_data, "whole-game.txt");
@@ -86,7 +89,11 @@ public sealed class RoomScriptTests : IDisposable
             "wait 1",
             File.ReadAllText(Path.Combine(scripts, "bathroom.txt")),
             File.ReadAllText(Path.Combine(scripts, "kitchen.txt")),
-            File.ReadAllText(Path.Combine(scripts, "bedroom.txt"))));
+            File.ReadAllText(Path.Combine(scripts, "bedroom.txt")),
+            // The bedroom's way out shows an interstitial, which stays over the selection until closed.
+            "tap \"test ad/close\"",
+            "wait 1",
+            File.ReadAllText(Path.Combine(scripts, "garden.txt"))));
         var output = new StringWriter();
         var errors = new StringWriter();
 
@@ -104,17 +111,19 @@ public sealed class RoomScriptTests : IDisposable
                 "scene \"washroom Scene\" loaded", "scene \"selection scene\" loaded",
                 "scene \"kitchen Scene\" loaded", "scene \"selection scene\" loaded",
                 "scene \"BedRoom\" loaded", "scene \"selection scene\" loaded",
+                "scene \"garden Scene\" loaded", "scene \"selection scene\" loaded",
             ], scenes);
         var prefs = new FilePreferenceStore(_data, _ => { });
         Assert.Equal(1, prefs.GetInt("lock 1"));
         Assert.Equal(1, prefs.GetInt("lock 2"));
+        Assert.Equal(1, prefs.GetInt("lock 3"));
 
         // Checked in every drawn frame: the banner showed on the room selection, on each of its
-        // four visits, and nowhere else (not in the menu before Play, not in a room), and never
+        // five visits, and nowhere else (not in the menu before Play, not in a room), and never
         // over anything a finger can press there.
         Assert.Empty(banner.Elsewhere);
         Assert.Empty(banner.Covered);
-        Assert.Equal(4, banner.SelectionVisitsShown);
+        Assert.Equal(5, banner.SelectionVisitsShown);
     }
 
     /// <summary>Stands where the renderer does, so it sees each frame as it would be drawn.</summary>
