@@ -78,9 +78,9 @@ public sealed class WindowInputTests : IDisposable
     public void A_quick_click_on_the_bathroom_card_opens_the_bathroom()
     {
         NeedDisplayAndXdotool();
-        // The card at world (-4.7, -0.8).
+        // The card at world (-6.49, -0.8).
         var (exit, _) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
-            "mousemove 302 418 sleep 0.3 mousedown 1 mouseup 1");
+            "mousemove 173 418 sleep 0.3 mousedown 1 mouseup 1");
         Assert.Equal(0, exit);
     }
 
@@ -88,10 +88,11 @@ public sealed class WindowInputTests : IDisposable
     public void Real_arrow_keys_steer_the_hand_onto_the_bathroom_card_and_space_opens_it()
     {
         NeedDisplayAndXdotool();
-        // From the middle, left for most of a second: the hand ends on the card (x -6.2 to -3.2)
-        // and its pull draws it to the card's middle; Space taps there. The mouse stays still.
+        // From the middle, left for 1.3 s (3.6 units in the first 0.8 s, then 6 a second): the hand
+        // ends on the card (x -8.2 to -4.8) and its pull draws it to the card's middle; Space taps
+        // there. The mouse stays still.
         var (exit, log) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
-            "mousemove 640 360 sleep 0.5 keydown Left sleep 0.8 keyup Left sleep 0.6 key space");
+            "mousemove 640 360 sleep 0.5 keydown Left sleep 1.3 keyup Left sleep 0.6 key space");
         Assert.Equal(0, exit);
         Assert.Contains("scene \"washroom Scene\" loaded", log);
     }
