@@ -272,15 +272,16 @@ STONE_PX = 180
 
 
 def path_closeup(W=1200, H=500):
-    """A stretch of the stepping-stone path on the lawn, with the place of the cracked stone kept
-    free in the middle (at the picture's centre); the stone pictures go on it."""
+    """A stretch of the stepping-stone path on the lawn; the stone pictures (cracked, the earth,
+    the cement, the new one) lie over the middle one, at the picture's centre."""
     b = fill(rect(10, 10, W - 20, H - 20, 60), GRASS, sw=7)
     for k in range(20):
         x = 40 + (k * 131) % (W - 80)
         y = 40 + (k * 83) % (H - 80)
         b += line(path(f"M{x},{y} l-5,-14 M{x + 8},{y} l2,-16 M{x + 16},{y} l7,-12"), GRASS_DARK, 4)
-    for cx in (W / 2 - 400, W / 2 - 200, W / 2 + 200, W / 2 + 400):
-        b += fill(rect(cx - 80, H / 2 - 80, 160, 160, 30), STONE, sw=6) + hl(rect(cx - 60, H / 2 - 64, 50, 14, 7), 0.6)
+    # The middle one is the new stone, shown once the stone pictures over it have gone.
+    for cx in (W / 2 - 400, W / 2 - 200, W / 2, W / 2 + 200, W / 2 + 400):
+        b += g(stone(), tr=f"translate({f(cx - STONE_PX / 2)},{f(H / 2 - STONE_PX / 2)})")
     return b
 
 
@@ -439,7 +440,7 @@ def make(w):
         w.put(P + f"flower_{k + 1}", 180, 180, flower(k), "a flower grown where a sprout was watered, with a smiling middle")
     w.put(P + "flowers_room", 380, 150, flowers_room(), "the room's flower bed in bloom, five flowers over the dry sprouts")
     w.put(P + "flowerbed_closeup", 1000, 560, flowerbed_closeup(), "the flower bed near by: brown soil between two strips of lawn")
-    w.put(P + "path_closeup", 1200, 500, path_closeup(), "a stretch of stepping stones on the lawn, the middle place free for the stone pictures")
+    w.put(P + "path_closeup", 1200, 500, path_closeup(), "a stretch of stepping stones on the lawn; the stone pictures lie over the middle one")
     w.put(P + "stone", STONE_PX, STONE_PX, stone(), "a new stepping stone")
     w.put(P + "stone_cracked", STONE_PX, STONE_PX, stone(True), "a cracked stepping stone")
     w.put(P + "stone_gap", STONE_PX, STONE_PX, stone_gap(), "the earth where the cracked stone was")
