@@ -102,6 +102,7 @@ public static class GameProgram
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             _world.ForTesters = o.Testers;
+            if (o.Seed is int seed) _world.Random.Reseed(seed);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);

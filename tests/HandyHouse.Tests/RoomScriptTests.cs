@@ -1,3 +1,4 @@
+using System.Globalization;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Preferences;
 using Xunit;
@@ -53,6 +54,45 @@ public sealed class RoomScriptTests : IDisposable
         ];
 
         int exit = GameProgram.Run(args, output, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(0, exit);
+        AssertPlayedToTheSelection(output.ToString(), milestones);
+        if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
+    }
+
+    /// <summary>Every room with ten seeds: ten different layouts of its rubbish or cracks, each
+    /// played to its exit by the same script, which finds the things by their paths.</summary>
+    public static TheoryData<string, string?, string[], string?, int> RoomsAndSeeds()
+    {
+        var data = new TheoryData<string, string?, string[], string?, int>();
+        foreach (ITheoryDataRow row in Rooms)
+        {
+            object?[] r = row.GetData();
+            for (int seed = 1; seed <= 10; seed++)
+                data.Add((string)r[0]!, (string?)r[1], (string[])r[2]!, (string?)r[3], seed);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(RoomsAndSeeds))]
+    public void With_any_seed_the_script_plays_the_room_to_its_exit(string script, string? earned, string[] milestones, string? unlocks, int seed)
+    {
+        if (earned is not null)
+        {
+            var earlier = new FilePreferenceStore(_data, _ => { });
+            earlier.SetInt(earned, 1);
+            Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        }
+        string content = RepositoryContent();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(
+            [
+                "--headless", "--content", content, "--data-dir", _data, "--scene", "selection scene", "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                "--input", Path.Combine(content, "scripts", script), "--log", "-",
+            ], output, errors);
 
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);
