@@ -131,7 +131,8 @@ public sealed class WindowInputTests : IDisposable
             string[] headless = Play(["--headless"], earned, script, content);
             string data = DataFolder(earned);
             var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in (string[])["--content", content, "--data-dir", data, "--mute", "--scene", "selection scene",
+            // One seed for both: the same layout of the room.
+            foreach (string a in (string[])["--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--seed", "1",
                 "--input", script, "--frames", ScriptFrames(script).ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", "-"])
                 start.ArgumentList.Add(a);
             Process window = Process.Start(start)!;
@@ -158,7 +159,7 @@ public sealed class WindowInputTests : IDisposable
         string data = DataFolder(earned);
         var output = new StringWriter();
         var errors = new StringWriter();
-        int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--input", script, "--log", "-"],
+        int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--seed", "1", "--input", script, "--log", "-"],
             output, errors);
         Assert.Equal((0, ""), (exit, errors.ToString()));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
