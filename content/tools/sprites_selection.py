@@ -184,6 +184,16 @@ def card_garden():
     return b + card_ring("#5ccf5c")
 
 
+def sticker(card, W=240, H=200):
+    """A room's sticker: the room's picture on a white sticker with a curled corner, as the room's
+    reveal hands it over and its card in the selection then shows it."""
+    b = fill(rect(6, 6, W - 12, H - 12, 28), WHITE, sw=6)
+    b += g(card, tr="translate(20,24) scale(0.476)")
+    b += fill(path(f"M{W - 6},{H - 52} L{W - 52},{H - 6} L{W - 44},{H - 44} Z"), "#e8eef4", sw=4)    # the curled corner
+    b += sparkle(34, 30, 18)
+    return b
+
+
 def lock_overlay():
     b = flat(rect(6, 6, CW - 12, CH - 12, 36), "#0d1326", fop=0.35)
     b += tube("M40,70 Q210,110 380,250", "#c9d3dc", 16, sw=5, cap="round")     # two crossing chains
@@ -220,6 +230,8 @@ def make(w):
     w.put("selection/room_kitchen", CW, CH, card_kitchen(), "room card: stove with a pot, and a sink")
     w.put("selection/room_bedroom", CW, CH, card_bedroom(), "room card: bed with pillow and blanket, night window")
     w.put("selection/room_garden", CW, CH, card_garden(), "room card: the garden, a fence, a swing, flowers and the sun")
+    for room, card in [("bathroom", card_bathroom), ("kitchen", card_kitchen), ("bedroom", card_bedroom), ("garden", card_garden)]:
+        w.put(f"selection/sticker_{room}", 240, 200, sticker(card()), f"the {room}'s sticker: its picture on a white sticker with a curled corner")
     w.put("selection/lock_overlay", CW, CH, lock_overlay(), "card-sized lock: light dark tint, crossed chains and a padlock")
     w.put("selection/card_dark", CW, CH, card_dark(), "card-sized dark layer over a locked card")
     w.put("selection/card_highlight", 470, 370, card_highlight(), "glowing yellow frame with sparkles around a chosen card")

@@ -157,6 +157,8 @@ public sealed class RoomScriptTests : IDisposable
         Assert.Equal(1, prefs.GetInt("lock 1"));
         Assert.Equal(1, prefs.GetInt("lock 2"));
         Assert.Equal(1, prefs.GetInt("lock 3"));
+        // Every room's reveal handed over its sticker.
+        Assert.All(HandyHouse.Game.Shell.GameKeys.Stickers, k => Assert.Equal(1, prefs.GetInt(k)));
 
         // Checked in every drawn frame: the banner showed on the room selection, on each of its
         // five visits, and nowhere else (not in the menu before Play, not in a room), and never

@@ -113,7 +113,7 @@ public sealed class CornerTests
     }
 
     [Fact]
-    public void Start_again_and_open_all_change_the_three_locks_and_nothing_else()
+    public void Start_again_and_open_all_change_the_three_locks_start_again_the_stickers_and_nothing_else()
     {
         var prefs = new WriteRecordingStore();
         var menu = new MenuCorner(prefs);
@@ -137,7 +137,10 @@ public sealed class CornerTests
         Assert.True(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
         Assert.False(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
         Assert.Equal((0, 0, 0), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2), prefs.GetInt(GameKeys.Lock3)));
-        Assert.Equal([GameKeys.Lock1, GameKeys.Lock2, GameKeys.Lock3], prefs.Written.Distinct().Order(StringComparer.Ordinal));
+        // Starting again takes the stickers too; opening all gives none.
+        Assert.Equal([GameKeys.Lock1, GameKeys.Lock2, GameKeys.Lock3, .. GameKeys.Stickers.Order(StringComparer.Ordinal)],
+            prefs.Written.Distinct().Order(StringComparer.Ordinal));
+        Assert.All(GameKeys.Stickers, k => Assert.Equal(0, prefs.GetInt(k)));
         Assert.Equal(["corner: all rooms open", "corner: rooms start again"], menu.Stage.Log.Where(l => l.StartsWith("corner:", StringComparison.Ordinal)));
 
         // Opened again, the corner has forgotten the note of its last visit.

@@ -42,7 +42,9 @@ public sealed class GardenPlayThroughTests
     public void The_garden_is_played_from_the_room_selection_to_its_way_out()
     {
         PlayToTheEnd();
+        Assert.Equal(0, _prefs.GetInt("sticker garden"));
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/replay");
+        Assert.True(_stage.At("reveal/sticker").ActiveInHierarchy);
         // Every job done in a close-up shows mended in the garden itself.
         Assert.True(_stage.At("flowers").GetComponent<ShowWhenGone>()!.Shown);
         Assert.True(_stage.At("fence").GetComponent<SpriteRenderer>()!.Enabled);
@@ -61,6 +63,12 @@ public sealed class GardenPlayThroughTests
         _stage.Seconds(1.1f);
         Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
         Assert.Null(_stage.World.Find("test ad"));
+
+        // The reveal handed over the garden's sticker: its card shows it, no other card does.
+        Assert.Equal(1, _prefs.GetInt("sticker garden"));
+        _stage.Frames(2);
+        Assert.True(_stage.At("selection/garden/sticker garden").ActiveSelf);
+        Assert.False(_stage.At("selection/bedroom/sticker bedroom").ActiveSelf);
     }
 
     [Fact]
