@@ -9,7 +9,7 @@ import struct
 import wave
 
 AUDIO = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "audio"))
-LOOPS = {"hammer.wav", "sponge.wav", "water.wav", "weld.wav", "drill.wav", "brush.wav", "cut.wav", "music_menu.wav"}
+LOOPS = {"hammer.wav", "sponge.wav", "water.wav", "weld.wav", "drill.wav", "brush.wav", "cut.wav", "music_menu.wav", "music_garden.wav"}
 
 
 def db(v):

@@ -691,7 +691,59 @@ def locked():
     return normalize(fade(out, 0.0005, 0.05))
 
 
+def chirp(rnd):
+    """A little bird's two-note chirp for the garden's tune."""
+    out = []
+    for k, (f0, f1) in enumerate([(2600, 3400), (3000, 3900)]):
+        n = int(0.07 * SR)
+        p = 0.0
+        for i in range(n):
+            t = i / n
+            p += TAU * (f0 + (f1 - f0) * t) / SR
+            out.append(math.sin(p) * math.sin(math.pi * t) * (0.8 if k else 1.0))
+        out += [0.0] * int(0.03 * SR)
+    return out
+
+
+def music_garden():
+    """The garden's loop: 8 bars at 120 beats a minute (16 s) in G, a skipping marimba tune over
+    plucked bass and soft bell chords, with a bird chirping now and then."""
+    beat = 0.5
+    total = 32 * beat
+    out = silence(total)
+    chords = [("G2", ("G3", "B3", "D4")), ("E2", ("E3", "G3", "B3")), ("C3", ("C4", "E4", "G4")), ("D3", ("D4", "F#4", "A4"))] * 2
+    tune = [
+        [("D5", .5), ("G5", .5), ("B5", 1), ("A5", .5), ("G5", .5), ("D5", 1)],
+        [("E5", 1), ("G5", .5), ("B5", .5), ("A5", 1), ("G5", 1)],
+        [("E5", .5), ("G5", .5), ("C6", 1), ("B5", .5), ("A5", .5), ("G5", 1)],
+        [("F#5", 1), ("A5", 1), ("D5", 1), (None, 1)],
+        [("D5", .5), ("G5", .5), ("B5", 1), ("D6", 1), ("B5", 1)],
+        [("B5", .5), ("A5", .5), ("G5", 1), ("E5", 1), ("G5", 1)],
+        [("C6", 1), ("B5", .5), ("A5", .5), ("G5", 1), ("E5", 1)],
+        [("D5", 1), ("F#5", 1), ("G5", 1.5), (None, .5)],
+    ]
+    r = random.Random(41)
+    for bar, (root, triad) in enumerate(chords):
+        t0 = bar * 4 * beat
+        rh = note_hz(root)
+        mix_into(out, pluck_bass(rh, beat * 1.4), t0, 0.5, wrap=True)
+        mix_into(out, pluck_bass(rh * 1.5, beat * 0.8), t0 + 2 * beat, 0.4, wrap=True)
+        for b_ in (1, 3):
+            for nm in triad:
+                mix_into(out, bell(note_hz(nm), beat * 0.8, tau=0.2), t0 + b_ * beat, 0.06, wrap=True)
+        t = t0
+        for nm, beats in tune[bar]:
+            if nm:
+                mix_into(out, marimba(note_hz(nm), beats * beat * 0.9), t, 0.4, wrap=True)
+            t += beats * beat
+        if bar in (1, 4, 6):
+            mix_into(out, chirp(r), t0 + (3.5 if bar != 4 else 1.5) * beat, 0.1, wrap=True)
+    out = lowpass(out, 7000)
+    return normalize(out, -8.0)
+
+
 SOUNDS += [
+    ("music_garden.wav", music_garden),
     ("mop.wav", mop), ("duster.wav", duster), ("spray.wav", spray), ("screw.wav", screw), ("nut.wav", nut),
     ("plug.wav", plug), ("fall.wav", fall), ("zip.wav", zip_), ("music_rest.wav", music_rest),
     ("locked.wav", locked),

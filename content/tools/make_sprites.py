@@ -20,8 +20,9 @@ import sprites_bathroom  # noqa: E402
 import sprites_corner  # noqa: E402
 import sprites_kitchen  # noqa: E402
 import sprites_bedroom  # noqa: E402
+import sprites_garden  # noqa: E402
 
-MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom, sprites_corner, sprites_kitchen, sprites_bedroom]
+MODULES = [sprites_common, sprites_menu, sprites_selection, sprites_bathroom, sprites_corner, sprites_kitchen, sprites_bedroom, sprites_garden]
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "sprites")
 
@@ -32,7 +33,7 @@ NOTES = """\
 SVG pictures of the game, drawn by `content/tools/make_sprites.py` (Python 3, standard library only)
 from one module a screen (`sprites_common.py` for what every screen shares, `sprites_menu.py`,
 `sprites_selection.py`, `sprites_bathroom.py`, `sprites_corner.py`, `sprites_kitchen.py`,
-`sprites_bedroom.py`):
+`sprites_bedroom.py`, `sprites_garden.py`):
 change the drawing code there and run `python3 content/tools/make_sprites.py`, which writes every file
 below and this page. `content/tools/preview_sprites.sh` renders them all to PNG contact sheets in
 /tmp for looking (it needs rsvg-convert and montage).
@@ -55,8 +56,9 @@ How pieces fit together:
   world (-8.89 + 1.2 i + 0.6, 5 - 1.2 j - 0.6) lines up with tile column i, row j of the background.
 - `popup_trigger` (child 0) and `popup_trigger_bubble` (child 1) make the hint of a pop-up trigger;
   `popup_trigger_done` is the trigger's own picture, switched on by the tap.
-- `selection/background` has three window frames for the room cards at pixel centres x 419, 889,
-  1359 and y 580, that is world (-4.7, -0.8), (0, -0.8), (4.7, -0.8).
+- `selection/background` has three window frames for the room cards (at scale 0.8) at pixel centres
+  x 240, 640, 1040 and y 580, that is world (-6.49, -0.8), (-2.49, -0.8), (1.51, -0.8), and the
+  garden's arch on the lawn beside the house at x 1500: world (6.11, -0.8).
 
 | file | what it shows | size (px) |
 |---|---|---|

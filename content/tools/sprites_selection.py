@@ -1,4 +1,5 @@
 """Sprites of the room selection: a big house with three room cards, locks and highlights."""
+import math
 from svgkit import (OUT, WHITE, circ, ell, rect, path, poly, fill, flat, line, hl, merged, tube, g,
                     lin_grad, polar, f)
 from sprites_common import padlock, sparkle, star_shape
@@ -6,43 +7,65 @@ from sprites_common import padlock, sparkle, star_shape
 CW, CH = 420, 320            # a room card
 
 
+# The house's three room cards (scale 0.8 in the scene) and the garden's card on the lawn beside it.
+CARD_XS = (240, 640, 1040)
+GARDEN_X = 1500
+CARD_Y = 580
+CARD_SCALE = 0.8
+
+
 def background(W=1778, H=1000):
     defs = lin_grad("selsky", 0, 0, 0, 1000, [(0, "#7fd0ff"), (1, "#d8f3ff")])
     b = flat(rect(0, 0, W, H), "url(#selsky)")
-    for x, y, r in [(140, 150, 40), (1640, 120, 34), (1560, 260, 22), (250, 300, 24)]:   # soft dots of cloud
+    for x, y, r in [(1400, 110, 34), (1580, 220, 26), (1700, 90, 22)]:                 # soft dots of cloud
         b += merged([circ(x, y, r), circ(x + r * 1.2, y - r * 0.4, r * 1.2), circ(x + r * 2.4, y, r)], WHITE, sw=5)
-    # grass and the big house whose three windows hold the room cards
+    # grass, the house whose three windows hold the room cards, and the garden beside it
     b += fill(rect(-10, 860, W + 20, 160), "#6ccc5a", sw=7)
     b += flat(rect(-10, 900, W + 20, 120), "#5fbf4e")
-    b += fill(rect(210, 300, 1358, 590, 18), "#ffe2a6", sw=8)                        # walls
-    b += flat(rect(218, 820, 1342, 62), "#f5c978")
+    hx0, hx1 = 20, 1260
+    mid = (hx0 + hx1) / 2
+    b += fill(rect(hx0 + 20, 300, hx1 - hx0 - 40, 590, 18), "#ffe2a6", sw=8)          # walls
+    b += flat(rect(hx0 + 28, 820, hx1 - hx0 - 56, 62), "#f5c978")
     for i in range(9):                                                              # soft wall boards
-        b += line(path(f"M{218 + 30},{380 + i * 56} H{1560 - 30}"), "#f5cf88", 4)
-    b += fill(path("M150,330 L889,60 L1628,330 Q1640,352 1614,352 H164 Q138,352 150,330 Z"), "#ff6b5b", sw=8)   # roof
-    b += flat(path("M260,318 L889,92 L950,116 L360,318 Z"), WHITE, op=0.22)
+        b += line(path(f"M{hx0 + 58},{380 + i * 56} H{hx1 - 58}"), "#f5cf88", 4)
+    half = (hx1 - hx0) / 2 + 40
+    b += fill(path(f"M{f(mid - half)},330 L{f(mid)},60 L{f(mid + half)},330 Q{f(mid + half + 12)},352 {f(mid + half - 14)},352 "
+                   f"H{f(mid - half + 14)} Q{f(mid - half - 12)},352 {f(mid - half)},330 Z"), "#ff6b5b", sw=8)   # roof
+    b += flat(path(f"M{f(mid - half + 110)},318 L{f(mid)},92 L{f(mid + 61)},116 L{f(mid - half + 210)},318 Z"), WHITE, op=0.22)
     for i in range(1, 6):                                                           # roof tiles
         y = 330 - i * 48
-        half = (y - 60) / 270 * 739
-        b += line(path(f"M{f(889 - half + 30)},{y} H{f(889 + half - 30)}"), "#e0503f", 5)
-    b += fill(rect(1290, 90, 70, 150, 6), "#c0583f", sw=7)                           # chimney
-    b += fill(circ(889, 220, 54), "#bfe9ff", sw=7)                                   # attic window with a heart
-    b += fill(path("M889,246 C850,220 860,186 889,202 C918,186 928,220 889,246 Z"), "#ff7cc8", sw=5)
-    # window frames behind the three cards (card centres at x 419, 889, 1359 and y 580)
-    for cx in (419, 889, 1359):
-        b += fill(rect(cx - 228, 404, 456, 352, 40), "#c98a52", sw=7)
-        b += flat(rect(cx - 216, 416, 432, 328, 32), "#8a5a36")
-        b += fill(rect(cx - 236, 756, 472, 28, 10), "#c98a52", sw=6)               # sill
+        hw = (y - 60) / 270 * half
+        b += line(path(f"M{f(mid - hw + 30)},{y} H{f(mid + hw - 30)}"), "#e0503f", 5)
+    b += fill(rect(hx1 - 240, 100, 70, 150, 6), "#c0583f", sw=7)                     # chimney
+    b += fill(circ(mid, 220, 54), "#bfe9ff", sw=7)                                   # attic window with a heart
+    b += fill(path(f"M{mid},246 C{mid - 39},220 {mid - 29},186 {mid},202 C{mid + 29},186 {mid + 39},220 {mid},246 Z"), "#ff7cc8", sw=5)
+    # window frames behind the three cards
+    fw, fh = 456 * CARD_SCALE, 352 * CARD_SCALE
+    for cx in CARD_XS:
+        b += fill(rect(cx - fw / 2, CARD_Y - fh / 2, fw, fh, 34), "#c98a52", sw=7)
+        b += flat(rect(cx - fw / 2 + 10, CARD_Y - fh / 2 + 10, fw - 20, fh - 20, 26), "#8a5a36")
+        b += fill(rect(cx - fw / 2 - 8, CARD_Y + fh / 2, fw + 16, 24, 10), "#c98a52", sw=6)   # sill
     # bunting across the front
-    b += line(path("M240,358 Q400,374 560,370 Q720,366 889,358 Q1060,366 1220,370 Q1380,374 1540,358"), OUT, 4)
+    x0, x1 = hx0 + 50, hx1 - 50
+    b += line(path(f"M{x0},358 Q{x0 + (x1 - x0) * 0.25},376 {mid},358 Q{x0 + (x1 - x0) * 0.75},376 {x1},358"), OUT, 4)
     cols = ["#ff5a5a", "#ffd93b", "#4db2ff", "#5ccf5c", "#b07cff"]
-    for i in range(16):
-        t = (i + 0.5) / 16
-        x = 240 + t * 1300
-        y = 360 + 10 * (1 - (2 * ((t * 4) % 1) - 1) ** 2)
+    for i in range(14):
+        t = (i + 0.5) / 14
+        x = x0 + t * (x1 - x0)
+        y = 360 + 10 * (1 - (2 * ((t * 2) % 1) - 1) ** 2)
         b += fill(poly([(x - 16, y), (x + 16, y), (x, y + 26)]), cols[i % 5], sw=4)
-    for x in (120, 1660):                                                           # bushes by the house
-        b += merged([circ(x - 50, 860, 50), circ(x + 10, 830, 64), circ(x + 70, 860, 48)], "#4fc25a", sw=7)
-        b += hl(ell(x - 10, 800, 22, 10), 0.3)
+    # the garden beside the house: a little fence and a green arch round its card
+    for x in range(1280, W + 20, 60):
+        b += fill(path(f"M{x},880 V790 L{x + 22},770 L{x + 44},790 V880 Z"), "#fff1d6", sw=5)
+    b += fill(rect(1270, 800, W, 16, 6), "#e0c79c", sw=4)
+    gw, gh = 456 * CARD_SCALE + 40, 352 * CARD_SCALE + 60
+    b += merged([rect(GARDEN_X - gw / 2, CARD_Y - gh / 2 + 60, gw, gh - 60, 10), ell(GARDEN_X, CARD_Y - gh / 2 + 70, gw / 2, 90)],
+                "#4fc25a", sw=7)
+    for x, y in [(GARDEN_X - 150, CARD_Y - 170), (GARDEN_X + 120, CARD_Y - 190), (GARDEN_X - 190, CARD_Y + 60),
+                 (GARDEN_X + 190, CARD_Y + 20), (GARDEN_X, CARD_Y - 215)]:
+        b += fill(circ(x, y, 14), "#ff7cc8", sw=4) + flat(circ(x, y, 5), "#ffe14d")
+    b += merged([circ(60, 860, 50), circ(120, 830, 64), circ(180, 860, 48)], "#4fc25a", sw=7)   # a bush by the house
+    b += hl(ell(110, 800, 22, 10), 0.3)
     return b, defs
 
 
@@ -139,6 +162,38 @@ def card_bedroom():
     return b + card_ring("#b07cff")
 
 
+def card_garden():
+    b = card_frame("#5ccf5c", "#d8f3ff")
+    b += flat(rect(24, CH - 120, CW - 48, 96), "#7ad35c")
+    b += line(path(f"M24,{CH - 120} H{CW - 24}"), OUT, 4)
+    b += fill(circ(350, 70, 30), "#ffe45c", sw=5)                              # sun
+    for x in range(40, 250, 40):                                               # fence
+        b += fill(path(f"M{x},{CH - 110} V{CH - 190} L{x + 15},{CH - 206} L{x + 30},{CH - 190} V{CH - 110} Z"), "#fff1d6", sw=4)
+    b += fill(rect(30, CH - 180, 230, 12, 5), "#e0c79c", sw=3)
+    b += tube(f"M280,{CH - 60} L318,{CH - 230}", "#e0603a", 12, sw=4) + tube(f"M380,{CH - 60} L342,{CH - 230}", "#e0603a", 12, sw=4)  # swing
+    b += fill(rect(300, CH - 242, 60, 18, 7), "#e0603a", sw=4)
+    b += line(path(f"M318,{CH - 226} V{CH - 110} M342,{CH - 226} V{CH - 110}"), "#9eadba", 5)
+    b += fill(rect(306, CH - 114, 48, 12, 5), "#e8b478", sw=4)
+    for k, x in enumerate((70, 130, 190, 250)):                                # flowers
+        col = ["#ff7cc8", "#ffd93b", "#b07cff", "#ff8a3d"][k]
+        b += line(path(f"M{x},{CH - 40} V{CH - 80}"), "#3fa84a", 5)
+        for i in range(5):
+            a = math.radians(72 * i - 90)
+            b += fill(circ(x + 13 * math.cos(a), CH - 90 + 13 * math.sin(a), 10), col, sw=3)
+        b += fill(circ(x, CH - 90, 9), "#ffe14d", sw=3)
+    return b + card_ring("#5ccf5c")
+
+
+def sticker(card, W=240, H=200):
+    """A room's sticker: the room's picture on a white sticker with a curled corner, as the room's
+    reveal hands it over and its card in the selection then shows it."""
+    b = fill(rect(6, 6, W - 12, H - 12, 28), WHITE, sw=6)
+    b += g(card, tr="translate(20,24) scale(0.476)")
+    b += fill(path(f"M{W - 6},{H - 52} L{W - 52},{H - 6} L{W - 44},{H - 44} Z"), "#e8eef4", sw=4)    # the curled corner
+    b += sparkle(34, 30, 18)
+    return b
+
+
 def lock_overlay():
     b = flat(rect(6, 6, CW - 12, CH - 12, 36), "#0d1326", fop=0.35)
     b += tube("M40,70 Q210,110 380,250", "#c9d3dc", 16, sw=5, cap="round")     # two crossing chains
@@ -168,10 +223,15 @@ def card_highlight(W=470, H=370):
 def make(w):
     bg, defs = background()
     w.put("selection/background", 1778, 1000, bg,
-          "sky and a big house whose three window frames hold the room cards (centres x 419, 889, 1359; y 580)", defs=defs)
+          f"sky, a house whose three window frames hold the room cards at scale {CARD_SCALE} (centres x "
+          f"{', '.join(str(x) for x in CARD_XS)}; y {CARD_Y}) and the garden beside it, a green arch round its card (x {GARDEN_X})",
+          defs=defs)
     w.put("selection/room_bathroom", CW, CH, card_bathroom(), "room card: bathtub with foam, shower and a duck")
     w.put("selection/room_kitchen", CW, CH, card_kitchen(), "room card: stove with a pot, and a sink")
     w.put("selection/room_bedroom", CW, CH, card_bedroom(), "room card: bed with pillow and blanket, night window")
+    w.put("selection/room_garden", CW, CH, card_garden(), "room card: the garden, a fence, a swing, flowers and the sun")
+    for room, card in [("bathroom", card_bathroom), ("kitchen", card_kitchen), ("bedroom", card_bedroom), ("garden", card_garden)]:
+        w.put(f"selection/sticker_{room}", 240, 200, sticker(card()), f"the {room}'s sticker: its picture on a white sticker with a curled corner")
     w.put("selection/lock_overlay", CW, CH, lock_overlay(), "card-sized lock: light dark tint, crossed chains and a padlock")
     w.put("selection/card_dark", CW, CH, card_dark(), "card-sized dark layer over a locked card")
     w.put("selection/card_highlight", 470, 370, card_highlight(), "glowing yellow frame with sparkles around a chosen card")

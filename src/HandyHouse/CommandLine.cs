@@ -23,6 +23,7 @@ public sealed record Options
     public bool Bench { get; init; }
     public (int Width, int Height)? Window { get; init; }
     public AdFill? Ads { get; init; }
+    public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }
@@ -54,6 +55,8 @@ public static class CommandLine
                               screen under the child lock; with this flag the lock leaves the window alone)
           --ads MODE          how the built-in test ad network answers (it never goes online):
                               fill, nofill, alternate, random:SEED, or off (default fill)
+          --seed N            draw every visit's small surprises (where the rubbish lies, which
+                              spots are dirty) from N, so that a run can be repeated
           --version           print the version
           --help              show this
 
@@ -95,7 +98,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--scene" or "--data-dir" or "--input" or "--record" or "--until" or "--content" or "--screenshot" or "--log"
-                    or "--seconds" or "--frames" or "--ads" or "--window":
+                    or "--seconds" or "--frames" or "--ads" or "--window" or "--seed":
                 {
                     string? value = Value();
                     if (string.IsNullOrEmpty(value)) { error = $"{flag} needs a value"; return null; }
@@ -148,6 +151,11 @@ public static class CommandLine
                 error = $"--window needs a size like 1920x1080 (320x180 at least), not \"{value}\"";
                 return o;
             }
+            case "--seed":
+                if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return o with { Seed = seed };
+                error = $"--seed needs a whole number, not \"{value}\"";
+                return o;
             case "--seconds":
                 if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f)
                     return o with { Seconds = s };

@@ -155,6 +155,7 @@ public static class GameProgram
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             _world.ForTesters = o.Testers;
             _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
+            if (o.Seed is int seed) _world.Random.Reseed(seed);
             Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);

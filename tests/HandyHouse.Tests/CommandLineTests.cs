@@ -22,6 +22,8 @@ public sealed class CommandLineTests
         { ["--version"], new Options { Version = true } },
         { ["--ads", "random:42"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Random(42) } },
         { ["--ads", "off"], new Options { Ads = HandyHouse.Platform.Ads.AdFill.Off } },
+        { ["--seed", "7"], new Options { Seed = 7 } },
+        { ["--seed", "-3"], new Options { Seed = -3 } },
     };
 
     [Theory]
@@ -48,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--window", "1920" }, "--window needs a size like 1920x1080 (320x180 at least), not \"1920\"")]
     [InlineData(new[] { "--window", "100x100" }, "--window needs a size like 1920x1080 (320x180 at least), not \"100x100\"")]
     [InlineData(new[] { "--window", "640x-480" }, "--window needs a size like 1920x1080 (320x180 at least), not \"640x-480\"")]
+    [InlineData(new[] { "--seed", "lucky" }, "--seed needs a whole number, not \"lucky\"")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -66,7 +70,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, GameProgram.Run(["--help"], output, errors));
         foreach (string flag in new[] { "--scene", "--data-dir", "--mute", "--check", "--headless", "--input", "--record", "--until",
-                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window", "--version" })
+                     "--content", "--log", "--seconds", "--frames", "--screenshot", "--bench", "--ads", "--window", "--seed", "--version" })
             Assert.Contains(flag, output.ToString());
     }
 

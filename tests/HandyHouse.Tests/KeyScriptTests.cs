@@ -21,6 +21,7 @@ public sealed class KeyScriptTests : IDisposable
     {
         { "bathroom.txt", false }, { "kitchen.txt", false }, { "bedroom.txt", false },
         { "bathroom.txt", true }, { "kitchen.txt", true }, { "bedroom.txt", true },
+        { "garden.txt", false }, { "garden.txt", true },
     };
 
     [Theory, MemberData(nameof(Rooms))]
@@ -36,7 +37,8 @@ public sealed class KeyScriptTests : IDisposable
         // The game's counters live as long as the process: a run cut short must not leave its count.
         GameManager.Instance.ResetRoomCounters();
         int exit = GameProgram.Run(
-            ["--headless", "--content", content, "--data-dir", Data(earned, tapToCarry), "--scene", "selection scene", "--seconds", "900", "--log", "-"],
+            // One seed for both runs: the keys were found for that layout of the room.
+            ["--headless", "--content", content, "--data-dir", Data(earned, tapToCarry), "--scene", "selection scene", "--seed", "1", "--seconds", "900", "--log", "-"],
             output, new StringWriter(), world => world.Renderer = writer);
         Assert.True(writer.Error is null, writer.Error);
         Assert.True(writer.Finished, $"the keys got no further than line {writer.AtLine} of {room}:\n{output}");
@@ -65,7 +67,7 @@ public sealed class KeyScriptTests : IDisposable
         output = new StringWriter();
         var errors = new StringWriter();
         GameManager.Instance.ResetRoomCounters();
-        exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", data, "--scene", "selection scene", "--input", keys, "--log", "-"],
+        exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", data, "--scene", "selection scene", "--seed", "1", "--input", keys, "--log", "-"],
             output, errors);
         Assert.Equal("", errors.ToString());
         Assert.Equal(0, exit);

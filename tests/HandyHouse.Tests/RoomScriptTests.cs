@@ -1,3 +1,4 @@
+using System.Globalization;
 using HandyHouse.Platform;
 using HandyHouse.Platform.Preferences;
 using Xunit;
@@ -27,8 +28,11 @@ public sealed class RoomScriptTests : IDisposable
         // the door opens the bedroom.
         { "kitchen.txt", "lock 2", ["scene \"kitchen Scene\" loaded", "8", "complete", "destroy", "bolt", "completed"], "lock 1" },
         // The seventh crack and the wall hammer done, the sixth piece of clothing in, the shelf
-        // hammer done, the nut turned.
-        { "bedroom.txt", "lock 1", ["scene \"BedRoom\" loaded", "7", "complete", "6", "complete", "destroy"], null },
+        // hammer done, the nut turned; the mended bedroom opens the garden.
+        { "bedroom.txt", "lock 1", ["scene \"BedRoom\" loaded", "7", "complete", "6", "complete", "destroy"], "lock 3" },
+        // The eighth piece of rubbish, the rake done, the swing's nut and the lamp post's nut
+        // turned, the last fuse in, the shed door's corners cut.
+        { "garden.txt", "lock 3", ["scene \"garden Scene\" loaded", "8", "complete", "destroy", "destroy", "bolt", "Completed"], null },
     };
 
     [Theory, MemberData(nameof(Rooms))]
@@ -57,6 +61,45 @@ public sealed class RoomScriptTests : IDisposable
         if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
     }
 
+    /// <summary>Every room with ten seeds: ten different layouts of its rubbish or cracks, each
+    /// played to its exit by the same script, which finds the things by their paths.</summary>
+    public static TheoryData<string, string?, string[], string?, int> RoomsAndSeeds()
+    {
+        var data = new TheoryData<string, string?, string[], string?, int>();
+        foreach (ITheoryDataRow row in Rooms)
+        {
+            object?[] r = row.GetData();
+            for (int seed = 1; seed <= 10; seed++)
+                data.Add((string)r[0]!, (string?)r[1], (string[])r[2]!, (string?)r[3], seed);
+        }
+        return data;
+    }
+
+    [Theory, MemberData(nameof(RoomsAndSeeds))]
+    public void With_any_seed_the_script_plays_the_room_to_its_exit(string script, string? earned, string[] milestones, string? unlocks, int seed)
+    {
+        if (earned is not null)
+        {
+            var earlier = new FilePreferenceStore(_data, _ => { });
+            earlier.SetInt(earned, 1);
+            Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
+        }
+        string content = RepositoryContent();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = GameProgram.Run(
+            [
+                "--headless", "--content", content, "--data-dir", _data, "--scene", "selection scene", "--seed", seed.ToString(CultureInfo.InvariantCulture),
+                "--input", Path.Combine(content, "scripts", script), "--log", "-",
+            ], output, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(0, exit);
+        AssertPlayedToTheSelection(output.ToString(), milestones);
+        if (unlocks is not null) Assert.Equal(1, new FilePreferenceStore(_data, _ => { }).GetInt(unlocks));
+    }
+
     /// <summary>A room played from the room selection: no error in its log, its milestones in
     /// order after the selection's load, and the selection loaded again at the end.</summary>
     internal static void AssertPlayedToTheSelection(string output, string[] milestones)
@@ -76,7 +119,7 @@ public sealed class RoomScriptTests : IDisposable
     public void The_scripts_in_a_row_play_the_whole_game_from_the_first_start()
     {
         // A new player: the privacy notice, Play and its interstitial (closed), then every room
-        // in the order the locks open them, each room's exit leading back to the selection.
+        // and the garden in the order the locks open them, each room's exit leading back to the selection.
         string content = RepositoryContent();
         string scripts = Path.Combine(content, "scripts");
         string whole = Path.Combine(_data, "whole-game.txt");
@@ -86,7 +129,11 @@ public sealed class RoomScriptTests : IDisposable
             "wait 1",
             File.ReadAllText(Path.Combine(scripts, "bathroom.txt")),
             File.ReadAllText(Path.Combine(scripts, "kitchen.txt")),
-            File.ReadAllText(Path.Combine(scripts, "bedroom.txt"))));
+            File.ReadAllText(Path.Combine(scripts, "bedroom.txt")),
+            // The bedroom's way out shows an interstitial, which stays over the selection until closed.
+            "tap \"test ad/close\"",
+            "wait 1",
+            File.ReadAllText(Path.Combine(scripts, "garden.txt"))));
         var output = new StringWriter();
         var errors = new StringWriter();
 
@@ -104,17 +151,21 @@ public sealed class RoomScriptTests : IDisposable
                 "scene \"washroom Scene\" loaded", "scene \"selection scene\" loaded",
                 "scene \"kitchen Scene\" loaded", "scene \"selection scene\" loaded",
                 "scene \"BedRoom\" loaded", "scene \"selection scene\" loaded",
+                "scene \"garden Scene\" loaded", "scene \"selection scene\" loaded",
             ], scenes);
         var prefs = new FilePreferenceStore(_data, _ => { });
         Assert.Equal(1, prefs.GetInt("lock 1"));
         Assert.Equal(1, prefs.GetInt("lock 2"));
+        Assert.Equal(1, prefs.GetInt("lock 3"));
+        // Every room's reveal handed over its sticker.
+        Assert.All(HandyHouse.Game.Shell.GameKeys.Stickers, k => Assert.Equal(1, prefs.GetInt(k)));
 
         // Checked in every drawn frame: the banner showed on the room selection, on each of its
-        // four visits, and nowhere else (not in the menu before Play, not in a room), and never
+        // five visits, and nowhere else (not in the menu before Play, not in a room), and never
         // over anything a finger can press there.
         Assert.Empty(banner.Elsewhere);
         Assert.Empty(banner.Covered);
-        Assert.Equal(4, banner.SelectionVisitsShown);
+        Assert.Equal(5, banner.SelectionVisitsShown);
     }
 
     /// <summary>Stands where the renderer does, so it sees each frame as it would be drawn.</summary>

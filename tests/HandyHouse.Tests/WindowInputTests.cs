@@ -78,9 +78,9 @@ public sealed class WindowInputTests : IDisposable
     public void A_quick_click_on_the_bathroom_card_opens_the_bathroom()
     {
         NeedDisplayAndXdotool();
-        // The card at world (-4.7, -0.8).
+        // The card at world (-6.49, -0.8).
         var (exit, _) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
-            "mousemove 302 418 sleep 0.3 mousedown 1 mouseup 1");
+            "mousemove 173 418 sleep 0.3 mousedown 1 mouseup 1");
         Assert.Equal(0, exit);
     }
 
@@ -88,10 +88,11 @@ public sealed class WindowInputTests : IDisposable
     public void Real_arrow_keys_steer_the_hand_onto_the_bathroom_card_and_space_opens_it()
     {
         NeedDisplayAndXdotool();
-        // From the middle, left for most of a second: the hand ends on the card (x -6.2 to -3.2)
-        // and its pull draws it to the card's middle; Space taps there. The mouse stays still.
+        // From the middle, left for 1.3 s (3.6 units in the first 0.8 s, then 6 a second): the hand
+        // ends on the card (x -8.2 to -4.8) and its pull draws it to the card's middle; Space taps
+        // there. The mouse stays still.
         var (exit, log) = RunWithClicks(Real("--scene", "selection scene", "--until", "scene \"washroom Scene\" loaded", "--seconds", "8"),
-            "mousemove 640 360 sleep 0.5 keydown Left sleep 0.8 keyup Left sleep 0.6 key space");
+            "mousemove 640 360 sleep 0.5 keydown Left sleep 1.3 keyup Left sleep 0.6 key space");
         Assert.Equal(0, exit);
         Assert.Contains("scene \"washroom Scene\" loaded", log);
     }
@@ -131,7 +132,8 @@ public sealed class WindowInputTests : IDisposable
             string[] headless = Play(["--headless"], earned, script, content);
             string data = DataFolder(earned);
             var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in (string[])["--content", content, "--data-dir", data, "--mute", "--scene", "selection scene",
+            // One seed for both: the same layout of the room.
+            foreach (string a in (string[])["--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--seed", "1",
                 "--input", script, "--frames", ScriptFrames(script).ToString(System.Globalization.CultureInfo.InvariantCulture), "--log", "-"])
                 start.ArgumentList.Add(a);
             Process window = Process.Start(start)!;
@@ -158,7 +160,7 @@ public sealed class WindowInputTests : IDisposable
         string data = DataFolder(earned);
         var output = new StringWriter();
         var errors = new StringWriter();
-        int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--input", script, "--log", "-"],
+        int exit = GameProgram.Run([.. mode, "--content", content, "--data-dir", data, "--mute", "--scene", "selection scene", "--seed", "1", "--input", script, "--log", "-"],
             output, errors);
         Assert.Equal((0, ""), (exit, errors.ToString()));
         return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -26,6 +26,12 @@ public sealed class RoomReveal : Behaviour
     public float cardX;
     public float cardY;
     public List<Button> buttons = [];
+    /// <summary>The lock this room opens ("lock 3": the bedroom opens the garden), stored as 1
+    /// the moment the room is mended, as the other rooms' last jobs store theirs; empty: none.</summary>
+    public string unlocks = "";
+    /// <summary>The room's sticker ("sticker kitchen"), stored as 1 as the reveal hands it over:
+    /// the room selection shows it on the room's card from then on; empty: none.</summary>
+    public string sticker = "";
 
     /// <summary>True from the moment the card has settled and its buttons answer.</summary>
     public bool CardIn { get; private set; }
@@ -35,6 +41,8 @@ public sealed class RoomReveal : Behaviour
     private IEnumerator<Wait> Reveal()
     {
         foreach (Button button in buttons) button.Interactable = false;
+        if (unlocks.Length > 0) World.Prefs.SetInt(unlocks, 1);
+        if (sticker.Length > 0) World.Prefs.SetInt(sticker, 1);
         if (closeFirst.Exists(popup => popup.ActiveSelf))
         {
             yield return Wait.For(closeAfter);

@@ -2,13 +2,14 @@ using HandyHouse.Platform;
 
 namespace HandyHouse.Game.Shell;
 
-/// <summary>The room selection: three pulsing room buttons; a press lights its button, cheers,
+/// <summary>The room selection: four pulsing room buttons (the garden beside the house); a press lights its button, cheers,
 /// shows the loading view and loads the room a second later.</summary>
 public sealed class selectionMain : Behaviour
 {
     public SceneObject bedbtn;
     public SceneObject washbtn;
     public SceneObject kitbtn;
+    public SceneObject gardenbtn;
     [Needs]
     public SceneObject loading;
 
@@ -17,6 +18,7 @@ public sealed class selectionMain : Behaviour
         Pulse(bedbtn);
         Pulse(washbtn);
         Pulse(kitbtn);
+        Pulse(gardenbtn);
     }
 
     private static void Pulse(SceneObject button) =>
@@ -27,6 +29,8 @@ public sealed class selectionMain : Behaviour
     public void washroom() => Choose(washbtn, 2, nameof(loadwashroom));
 
     public void kitchen() => Choose(kitbtn, 0, nameof(loadkitchen));
+
+    public void garden() => Choose(gardenbtn, 2, nameof(loadgarden));
 
     private void Choose(SceneObject button, int cheer, string loader)
     {
@@ -41,4 +45,6 @@ public sealed class selectionMain : Behaviour
     public void loadwashroom() => World.Scenes.Load(GameKeys.Bathroom);
 
     public void loadkitchen() => World.Scenes.Load(GameKeys.Kitchen);
+
+    public void loadgarden() => World.Scenes.Load(GameKeys.Garden);
 }

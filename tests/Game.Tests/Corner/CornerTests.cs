@@ -113,7 +113,7 @@ public sealed class CornerTests
     }
 
     [Fact]
-    public void Start_again_and_open_all_change_the_two_locks_and_nothing_else()
+    public void Start_again_and_open_all_change_the_three_locks_start_again_the_stickers_and_nothing_else()
     {
         var prefs = new WriteRecordingStore();
         var menu = new MenuCorner(prefs);
@@ -122,22 +122,25 @@ public sealed class CornerTests
         prefs.Written.Clear();
 
         menu.Tap("privacy view/panel/rooms/open all");
-        Assert.Equal((1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
+        Assert.Equal((1, 1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2), prefs.GetInt(GameKeys.Lock3)));
         Assert.True(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
 
         menu.Tap("privacy view/panel/rooms/start again");
         Assert.True(menu.Stage.At("privacy view/confirm").ActiveSelf);
         menu.Tap("privacy view/panel/rooms/open all");   // under the question: not reached
         menu.Tap("privacy view/confirm/no");
-        Assert.Equal((1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
+        Assert.Equal((1, 1, 1), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2), prefs.GetInt(GameKeys.Lock3)));
 
         menu.Tap("privacy view/panel/rooms/start again");
         menu.Tap("privacy view/confirm/yes");
         Assert.False(menu.Stage.At("privacy view/confirm").ActiveSelf);
         Assert.True(menu.Stage.At("privacy view/panel/rooms/locked again").ActiveSelf);
         Assert.False(menu.Stage.At("privacy view/panel/rooms/all open").ActiveSelf);
-        Assert.Equal((0, 0), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2)));
-        Assert.Equal([GameKeys.Lock1, GameKeys.Lock2], prefs.Written.Distinct().Order(StringComparer.Ordinal));
+        Assert.Equal((0, 0, 0), (prefs.GetInt(GameKeys.Lock1), prefs.GetInt(GameKeys.Lock2), prefs.GetInt(GameKeys.Lock3)));
+        // Starting again takes the stickers too; opening all gives none.
+        Assert.Equal([GameKeys.Lock1, GameKeys.Lock2, GameKeys.Lock3, .. GameKeys.Stickers.Order(StringComparer.Ordinal)],
+            prefs.Written.Distinct().Order(StringComparer.Ordinal));
+        Assert.All(GameKeys.Stickers, k => Assert.Equal(0, prefs.GetInt(k)));
         Assert.Equal(["corner: all rooms open", "corner: rooms start again"], menu.Stage.Log.Where(l => l.StartsWith("corner:", StringComparison.Ordinal)));
 
         // Opened again, the corner has forgotten the note of its last visit.

@@ -19,8 +19,8 @@ public sealed class SelectionTests
 
     private World World => _stage.World;
 
-    /// <summary>Three room buttons, each with its highlight as child 0; the kitchen and the
-    /// bedroom under their lock overlays with dark layers, as the selection scene has them.</summary>
+    /// <summary>Four room buttons, each with its highlight as child 0; the kitchen, the bedroom
+    /// and the garden under their lock overlays with dark layers, as the selection scene has them.</summary>
     private void Build(World w)
     {
         _stage.Sounds();
@@ -36,6 +36,7 @@ public sealed class SelectionTests
         _selection.washbtn = Room("bathroom", false);
         _selection.kitbtn = Room("kitchen", true);
         _selection.bedbtn = Room("bedroom", true);
+        _selection.gardenbtn = Room("garden", true);
         _selection.loading = w.CreateObject("loading", root);
         _selection.loading.SetActive(false);
         SceneObject bar = w.CreateObject("bar", _selection.loading);
@@ -43,6 +44,7 @@ public sealed class SelectionTests
         bar.AddComponent<loadingScale>();
         Lock(w, root, GameKeys.Lock1, _selection.bedbtn);
         Lock(w, root, GameKeys.Lock2, _selection.kitbtn);
+        Lock(w, root, GameKeys.Lock3, _selection.gardenbtn);
     }
 
     private static void Lock(World w, SceneObject root, string key, SceneObject button)
@@ -67,6 +69,9 @@ public sealed class SelectionTests
     [InlineData(GameKeys.Lock2, "kitchen", null, false)]
     [InlineData(GameKeys.Lock2, "kitchen", 1, true)]
     [InlineData(GameKeys.Lock2, "kitchen", 2, false)]
+    [InlineData(GameKeys.Lock3, "garden", null, false)]
+    [InlineData(GameKeys.Lock3, "garden", 1, true)]
+    [InlineData(GameKeys.Lock3, "garden", 2, false)]
     public void A_lock_opens_its_room_only_when_its_key_holds_exactly_one(string key, string room, int? stored, bool open)
     {
         if (stored is int v) World.Prefs.SetInt(key, v);
@@ -76,22 +81,27 @@ public sealed class SelectionTests
         Assert.Equal(open, root.Find(room)!.GetComponent<Button>()!.Interactable);
         Assert.Equal(!open, root.Find(key) is not null);
         Assert.Equal(!open, root.Find(key + " dark layer") is not null);
-        string other = key == GameKeys.Lock1 ? GameKeys.Lock2 : GameKeys.Lock1;
-        Assert.NotNull(root.Find(other));
+        foreach (string other in new[] { GameKeys.Lock1, GameKeys.Lock2, GameKeys.Lock3 }.Where(k => k != key))
+            Assert.NotNull(root.Find(other));
     }
 
     [Theory]
     [InlineData("bedroom", "cheer_1.wav", GameKeys.Bedroom)]
     [InlineData("washroom", "cheer_2.wav", GameKeys.Bathroom)]
     [InlineData("kitchen", "cheer_0.wav", GameKeys.Kitchen)]
+    [InlineData("garden", "cheer_2.wav", GameKeys.Garden)]
     public void A_room_button_lights_up_cheers_and_asks_for_its_room_a_second_later(string handler, string clip, string scene)
     {
         Load();
-        SceneObject button = handler switch { "bedroom" => _selection.bedbtn, "washroom" => _selection.washbtn, _ => _selection.kitbtn };
+        SceneObject button = handler switch
+        {
+            "bedroom" => _selection.bedbtn, "washroom" => _selection.washbtn, "garden" => _selection.gardenbtn, _ => _selection.kitbtn,
+        };
         switch (handler)
         {
             case "bedroom": _selection.bedroom(); break;
             case "washroom": _selection.washroom(); break;
+            case "garden": _selection.garden(); break;
             default: _selection.kitchen(); break;
         }
 
