@@ -465,7 +465,8 @@ public sealed class WindowTests : IDisposable
         {
             string shot = Path.Combine(_t.Root, name);
             string data = Path.Combine(_t.Root, name + " data");
-            int exit = GameProgram.Run(["--content", content, "--data-dir", data, "--mute", "--scene", scene, "--seconds", "2.3", "--screenshot", shot, .. more],
+            // Both runs lay the room out alike (every visit draws its own places otherwise).
+            int exit = GameProgram.Run(["--content", content, "--data-dir", data, "--mute", "--seed", "1", "--scene", scene, "--seconds", "2.3", "--screenshot", shot, .. more],
                 new StringWriter(), new StringWriter());
             Assert.Equal(0, exit);
             return SKBitmap.Decode(shot);
