@@ -33,6 +33,24 @@ public sealed class VisitDrawTests
         Assert.Equal(second.Length, second.Select(p => (p.X, p.Y)).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(GameKeys.Bathroom, new[] { "new tile holder/new tile" })]
+    [InlineData(GameKeys.Garden, new[] { "path popup/tools/stone holder/new stone", "new stone" })]
+    public void The_new_part_takes_a_colour_of_the_scenes_list_alike_everywhere_and_not_always_the_same(string scene, string[] things)
+    {
+        var seen = new HashSet<Rgba>();
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            World world = Load(scene, seed).World;
+            List<Rgba> colours = world.Find("visit")!.GetComponent<VisitColour>()!.colours;
+            Rgba[] tints = [.. things.Select(t => world.Find(t)!.GetComponent<SpriteRenderer>()!.Color)];
+            Assert.Contains(tints[0], colours);
+            Assert.All(tints, t => Assert.Equal(tints[0], t));
+            seen.Add(tints[0]);
+        }
+        Assert.True(seen.Count > 1, "ten visits, one colour");
+    }
+
     [Fact]
     public void A_crack_and_its_patch_are_drawn_to_the_same_place()
     {
