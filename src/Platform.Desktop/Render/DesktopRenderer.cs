@@ -358,10 +358,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         else DrawScissored(_pieces, ppu, screenW, screenH);
     }
 
-    // Splitting pays only when the part under the sprite is big, an eighth of the window or
-    // more (a panel, not a card): every piece is drawn in a pass of its own, which costs the
-    // draw submission more than it saves the filling of a small one.
-    private const int SplitFraction = 8;
+    // Splitting pays only when the part under the sprite is big, a thirty-second of the window
+    // or more (a panel, or a card of the room selection): every piece is drawn in a pass of its
+    // own, which costs the draw submission more than it saves the filling of a small one. On
+    // two cores at 1920 x 1080 the three pulsing cards of the room selection, split, cost a
+    // fifth less a frame than drawn over the house behind them (an eighth did not split them).
+    private const int SplitFraction = 32;
 
     private void Split(PixelBox box, long windowArea)
     {
