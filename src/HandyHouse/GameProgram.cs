@@ -148,9 +148,8 @@ public static class GameProgram
                 _world.Log.Write(folders.Problem);
             }
             _world.Prefs = new FilePreferenceStore(folders.Prefs, PreferenceLine);
-            _world.Words = Words.Load(Path.Combine(content, "words"), _world.Log.Write);
-            _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
-            _world.Log.Write($"language: {_world.Words.Language}");
+            // Reading the word tables takes some 25 ms, opening the window some 100: side by side.
+            Task<Words> words = Task.Run(() => Words.Load(Path.Combine(content, "words"), _world.Log.Write));
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
             _world.ForTesters = o.Testers;
@@ -161,11 +160,13 @@ public static class GameProgram
             configure?.Invoke(_world);
             if (!_world.Scenes.Has(o.Scene))
             {
+                words.Wait();
                 stderr.WriteLine($"handyhouse: {NoScene()}");
                 return 2;
             }
             if (o.Headless)
             {
+                UseWords(words);
                 _world.App = new RecordingAppHost();
             }
             else
@@ -173,6 +174,8 @@ public static class GameProgram
                 // The first SVG pays for loading and compiling the raster code, the first scene
                 // file for the YAML and reflection code and its sprites' headers: do that while
                 // the window opens (about 200 ms of waiting on the display), not in the load.
+                // The window's icon is such an SVG.
+                Task<byte[]?> icon = Task.Run(() => GameIcon.Rasterize(content, _world.Log.Write));
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 (int width, int height) = o.Window ?? (1280, 720);
@@ -182,15 +185,16 @@ public static class GameProgram
                 }
                 catch (InvalidOperationException e)
                 {
-                    Task.WaitAll(warmRaster, warmScene);
+                    Task.WaitAll(warmRaster, warmScene, icon, words);
                     stderr.WriteLine($"handyhouse: {e.Message}");
                     return 2;
                 }
+                UseWords(words);
                 // The child lock's full screen comes before anything is laid out for the window.
                 _world.WaysOut.KeepWindow = o.Window is not null;
                 _world.App = new DesktopAppHost { Window = _window };
                 _world.WaysOut.Begin();
-                GameIcon.SetOnWindow(content, _world.Log.Write);
+                GameIcon.SetOnWindow(icon.Result);
                 Task.WaitAll(warmRaster, warmScene);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();
@@ -226,6 +230,13 @@ public static class GameProgram
             int exit = Loop(player, recorder, loadMs);
             recorder?.Flush();
             return exit;
+        }
+
+        private void UseWords(Task<Words> words)
+        {
+            _world.Words = words.Result;
+            _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
+            _world.Log.Write($"language: {_world.Words.Language}");
         }
 
         private int Loop(InputScriptPlayer? player, InputRecorder? recorder, double loadMs)

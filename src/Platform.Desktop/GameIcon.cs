@@ -14,22 +14,27 @@ public static class GameIcon
 
     private const int WindowPixels = 64;
 
-    /// <summary>Puts the icon on the open window; a missing or broken icon is one log line and
-    /// the window keeps the system's.</summary>
-    public static void SetOnWindow(string contentDir, Action<string> log)
+    /// <summary>The window's icon, drawn on any thread (the window need not be open yet); a
+    /// missing or broken icon is one log line and null.</summary>
+    public static byte[]? Rasterize(string contentDir, Action<string> log)
     {
         string path = Path.Combine(contentDir, RelativePath);
-        byte[] rgba;
         try
         {
-            rgba = SvgRaster.Rasterize(path, WindowPixels, WindowPixels);
+            return SvgRaster.Rasterize(path, WindowPixels, WindowPixels);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             log($"no window icon: \"{path}\": {e.Message}");
-            return;
+            return null;
         }
-        WithImage(rgba, WindowPixels, image => Raylib.SetWindowIcon(image));
+    }
+
+    /// <summary>Puts the icon <see cref="Rasterize"/> drew on the open window; with none the
+    /// window keeps the system's.</summary>
+    public static void SetOnWindow(byte[]? rgba)
+    {
+        if (rgba is not null) WithImage(rgba, WindowPixels, image => Raylib.SetWindowIcon(image));
     }
 
     /// <summary>Writes the icon as a square PNG of the given size; false when it cannot.</summary>

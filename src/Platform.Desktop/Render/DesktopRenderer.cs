@@ -353,23 +353,27 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _dirty.Add(whole);
         }
         _pieces.Clear();
-        for (int i = 0; i < _dirty.Count; i++) Split(_dirty[i], whole.Area);
+        for (int i = 0; i < _dirty.Count; i++) Split(_dirty[i]);
         if (_pieces.Count == 1 && _pieces[0] == whole) DrawItems(whole, ppu, screenW, screenH);
         else DrawScissored(_pieces, ppu, screenW, screenH);
     }
 
-    // Splitting pays only when the part under the sprite is big, an eighth of the window or
-    // more (a panel, not a card): every piece is drawn in a pass of its own, which costs the
-    // draw submission more than it saves the filling of a small one.
-    private const int SplitFraction = 8;
+    // Splitting pays only when the part under the sprite is big: every piece is drawn in a
+    // pass of its own, which costs the draw submission some 30 microseconds, more than the
+    // filling of a small part saves. The filling saved grows with the part's pixels and the
+    // pass does not, so the measure is in pixels, not a share of the window: a panel at any
+    // size, and the room selection's pulsing cards from 1920 x 1080 on, where drawing them
+    // from the card up instead of over the house behind them takes a fifth off a frame on two
+    // cores (at 1280 x 720 they stay whole, and the frame as it was).
+    private const long SplitPixels = 100_000;
 
-    private void Split(PixelBox box, long windowArea)
+    private void Split(PixelBox box)
     {
         for (int i = _list.Count - 1; i >= 0; i--)
         {
             PixelBox under = box.Clip(_solid[i]);
             if (under == box) break;
-            if (under.Area * SplitFraction < windowArea || under.Area * 4 < box.Area) continue;
+            if (under.Area < SplitPixels || under.Area * 4 < box.Area) continue;
             _pieces.Add(under);
             int top = under.Top, bottom = under.Bottom;
             AddPiece(box with { Bottom = top });
