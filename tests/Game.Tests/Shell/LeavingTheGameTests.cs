@@ -132,29 +132,107 @@ public sealed class LeavingTheGameTests
         Assert.True(_app.QuitRequested);
     }
 
-    [Fact]
-    public void A_child_tapping_and_pressing_keys_for_half_an_hour_never_leaves_the_game_nor_accepts_for_a_grown_up()
+    public enum Hands { Taps, Bursts, Palms, Holds, Keys, All }
+
+    // The grown-ups' settings and answers: a child's hands must change none of them. Play may
+    // open rooms and earn stickers; that is the child's own.
+    private static readonly string[] s_settings =
+    [
+        GameKeys.PolicyOff, GameKeys.ConsentSet, GameKeys.MusicVolume, GameKeys.EffectsVolume, GameKeys.BreakMinutes,
+        GameKeys.TapToCarry, Platform.Gate.WaysOut.ChildLockKey, Platform.Words.PreferenceKey,
+    ];
+
+    /// <summary>An hour of a toddler at the game, from the first start, each way small hands go at
+    /// a screen and all of them mixed: the game never quits, the gate never lets the child
+    /// through, and no grown-up's setting or answer changes.</summary>
+    [Theory]
+    [InlineData(Hands.Taps, 7, true)]
+    [InlineData(Hands.Bursts, 8, false)]
+    [InlineData(Hands.Palms, 9, false)]
+    [InlineData(Hands.Holds, 10, true)]
+    [InlineData(Hands.Keys, 11, false)]
+    [InlineData(Hands.All, 12, true)]
+    [InlineData(Hands.All, 13, false)]
+    public void An_hour_of_a_toddlers_hands_never_leaves_the_game_passes_the_gate_or_changes_a_setting(Hands hands, int seed, bool firstStart)
     {
-        OpenMenu(noticeAccepted: false);
-        var child = new Random(7);
-        string[] keys = ["escape", "f11", "space", "enter", "left", "right", "ctrl+shift+a", "1", "4", "7"];
-        for (int i = 0; i < 60 * 30 * 3; i++)
+        OpenMenu(noticeAccepted: !firstStart);
+        // The gate rests by the wall clock: here it moves with the game's hour.
+        var clock = new Corner.HandClock(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero));
+        World.Clock = clock;
+        Dictionary<string, int?> Settings() => s_settings.ToDictionary(k => k, k => _prefs.HasKey(k) ? _prefs.GetInt(k) : (int?)null);
+        Dictionary<string, int?> before = Settings();
+        var child = new Random(seed);
+        // No closing of the window: under the child lock it has no close button, and the
+        // keyboard, Alt+F4 with it, belongs to the game.
+        string[] keys = ["escape", "back", "f11", "space", "enter", "left", "right", "up", "down", "ctrl+shift+a",
+            "0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+        (float, float) Anywhere() => _stage.Host.ScreenOf(new Vec3(child.NextSingle() * 17.6f - 8.8f, child.NextSingle() * 9.8f - 4.9f, 0f));
+        long end = World.Frame + 60 * 60 * 60, nextMenu = World.Frame + 60 * 60;
+        while (World.Frame < end)
         {
-            Vec3 at = new(child.NextSingle() * 17.6f - 8.8f, child.NextSingle() * 9.8f - 4.9f, 0f);
-            (float x, float y) = _stage.Host.ScreenOf(at);
-            // No closing of the window: under the child lock it has no close button, and the
-            // keyboard, Alt+F4 with it, belongs to the game.
-            if (child.Next(10) == 0) World.Input.PressKey(keys[child.Next(keys.Length)]);
-            _stage.Host.PointerDownAt(x, y);
-            _stage.Frames();
-            _stage.Host.PointerUp();
+            Hands now = hands == Hands.All ? (Hands)child.Next(5) : hands;
+            (float x, float y) = Anywhere();
+            switch (now)
+            {
+                case Hands.Taps:
+                    _stage.Host.PointerDownAt(x, y);
+                    _stage.Frames(child.Next(1, 8));
+                    _stage.Host.PointerUp();
+                    break;
+                case Hands.Bursts:
+                    // One spot, again and again, as fast as a hand goes.
+                    for (int tap = child.Next(2, 7); tap > 0; tap--)
+                    {
+                        _stage.Host.PointerDownAt(x, y);
+                        _stage.Frames();
+                        _stage.Host.PointerUp();
+                        _stage.Frames(child.Next(1, 5));
+                    }
+                    break;
+                case Hands.Palms:
+                    // A flat hand: down, a sweep across the screen, up somewhere else.
+                    _stage.Host.PointerDownAt(x, y);
+                    for (int step = child.Next(5, 40); step > 0; step--)
+                    {
+                        (float mx, float my) = Anywhere();
+                        _stage.Host.PointerMoveTo((x + mx) / 2f, (y + my) / 2f);
+                        _stage.Frames();
+                    }
+                    _stage.Host.PointerUp();
+                    break;
+                case Hands.Holds:
+                    _stage.Host.PointerDownAt(x, y);
+                    _stage.Frames(child.Next(30, 240));
+                    _stage.Host.PointerUp();
+                    break;
+                case Hands.Keys:
+                    for (int press = child.Next(1, 6); press > 0; press--)
+                    {
+                        World.Input.PressKey(keys[child.Next(keys.Length)]);
+                        _stage.Frames(child.Next(1, 6));
+                    }
+                    break;
+            }
             _stage.Frames(child.Next(1, 40));
-            // A play through the selection into a room and back is fine; leaving the game is not.
-            Assert.False(_app.QuitRequested);
+            clock.Now = new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero).AddSeconds(World.Time);
+            Assert.False(_app.QuitRequested, $"quit at frame {World.Frame}");
+            // A child soon plays into a room and stays: each minute it is back in the main menu,
+            // where the ways out and the grown-ups' corner are, as if a grown-up had brought it there.
+            if (World.Frame >= nextMenu)
+            {
+                nextMenu = World.Frame + 60 * 60;
+                if (World.Scenes.ActiveScene != GameKeys.MainMenu) World.Scenes.Load(GameKeys.MainMenu);
+            }
         }
-        Assert.False(_prefs.HasKey(GameKeys.PolicyOff));
-        Assert.False(_prefs.HasKey(GameKeys.ConsentSet));
-        Assert.Equal(0, ((TestAdNetwork)World.Ads).InitializeCalls);
+
+        // The gate was there to be mashed, not out of reach.
+        // (Keys alone reach the exit question and the hand's buttons, seldom a gate.)
+        Assert.True(_stage.Log.Count(l => l == "gate: shown") > 0 || hands == Hands.Keys, "the gate never came up");
+        Assert.Equal(0, _stage.Log.Count(l => l == "app: quit"));
+        Assert.Equal(0, _stage.Log.Count(l => l == "gate: passed"));
+        Assert.Equal(before, Settings());
+        if (firstStart) Assert.Equal(0, ((TestAdNetwork)World.Ads).InitializeCalls);
         Assert.False(World.Find("ads test panel")?.ActiveInHierarchy == true);
+        Assert.DoesNotContain(_stage.Log, l => l.StartsWith("error", StringComparison.Ordinal));
     }
 }
