@@ -349,7 +349,7 @@ public sealed class GardenPlayThroughTests
             if (_stage.Answers(firstPart) || !glow.ActiveSelf) continue;
             string tool = _stage.Log.Last(l => l.StartsWith("help: cue for ", StringComparison.Ordinal))["help: cue for ".Length..];
             if (_pauses) _stage.ExpectHelp(tool);
-            CopyTheHelp(_stage.At(tool));
+            _stage.CopyTheHelp(_stage.At(tool));
         }
         Assert.Equal(8, GameManager.Instance.countforWOOD);
 
@@ -365,34 +365,6 @@ public sealed class GardenPlayThroughTests
             if (n < 3) _stage.Seconds(1.2f);
         }
         Assert.False(_stage.At("exits").ActiveSelf);
-    }
-
-    private void CopyTheHelp(SceneObject tool)
-    {
-        HelpStep step = _stage.At("help/steps").Children
-            .Select(c => c.GetComponent<HelpStep>()!)
-            .First(s => s.tools.Contains(tool) && (s.open is null || s.open.ActiveInHierarchy));
-        Vec3 at = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
-        _stage.PressAt(at);
-        Vec3 from = at;
-        foreach (Vec3 to in step.path.Select(p => p.Transform.Position))
-        {
-            SlowDrag(from, to);
-            from = to;
-        }
-        Vec3 before = step.path.Count > 1 ? step.path[^2].Transform.Position : at;
-        Vec3 way = from - before;
-        float length = MathF.Sqrt(way.X * way.X + way.Y * way.Y);
-        if (length > 0f) SlowDrag(from, from + way * (0.6f / length));
-        _stage.Hold(30);
-        _stage.Release();
-    }
-
-    /// <summary>A child's drag: two units a second.</summary>
-    private void SlowDrag(Vec3 from, Vec3 to)
-    {
-        float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
-        _stage.DragTo(to, Math.Max(1, (int)(d / 2f * 60f)));
     }
 
     /// <summary>Exactly these answer a finger. Played with pauses, the help then shows for one of

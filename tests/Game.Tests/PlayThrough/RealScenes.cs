@@ -1,3 +1,4 @@
+using HandyHouse.Game.Help;
 using HandyHouse.Game.Shell;
 using HandyHouse.Game.Tests.Toolkit;
 using HandyHouse.Platform;
@@ -10,6 +11,36 @@ namespace HandyHouse.Game.Tests.PlayThrough;
 /// looks at the running scene that a finger cannot give.</summary>
 public static class RealScenes
 {
+    /// <summary>A child copying the help's ghost hand for <paramref name="tool"/>: pressed where the
+    /// help presses, along its path at a child's pace, a little past its end, held, let go.</summary>
+    public static void CopyTheHelp(this Stage stage, SceneObject tool)
+    {
+        HelpStep step = stage.At("help/steps").Children
+            .Select(c => c.GetComponent<HelpStep>()!)
+            .First(s => s.tools.Contains(tool) && (s.open is null || s.open.ActiveInHierarchy));
+        Vec3 at = tool.GetComponent<Collider2D>()?.Bounds.Center ?? tool.GetComponent<BoxCollider3D>()!.Bounds.Center;
+        stage.PressAt(at);
+        Vec3 from = at;
+        foreach (Vec3 to in step.path.Select(p => p.Transform.Position))
+        {
+            stage.SlowDrag(from, to);
+            from = to;
+        }
+        Vec3 before = step.path.Count > 1 ? step.path[^2].Transform.Position : at;
+        Vec3 way = from - before;
+        float length = MathF.Sqrt(way.X * way.X + way.Y * way.Y);
+        if (length > 0f) stage.SlowDrag(from, from + way * (0.6f / length));
+        stage.Hold(30);
+        stage.Release();
+    }
+
+    /// <summary>A child's drag: two units a second.</summary>
+    public static void SlowDrag(this Stage stage, Vec3 from, Vec3 to)
+    {
+        float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
+        stage.DragTo(to, Math.Max(1, (int)(d / 2f * 60f)));
+    }
+
     public const float HalfWidth = 8.89f;
     public const float HalfHeight = 5f;
 
