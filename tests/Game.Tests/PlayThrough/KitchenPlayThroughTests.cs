@@ -76,13 +76,7 @@ public sealed class KitchenPlayThroughTests
     [Fact]
     public void The_finish_card_offers_the_bedroom_it_has_just_opened()
     {
-        EnterTheKitchen();
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
-        Cupboard_door();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/bedroom");
 
         _stage.Tap(_stage.At("exits/bedroom"));
@@ -95,13 +89,7 @@ public sealed class KitchenPlayThroughTests
     [Fact]
     public void Leaving_by_the_way_home_the_moment_the_third_door_part_is_in_keeps_the_bedroom_open()
     {
-        EnterTheKitchen();
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
-        Cupboard_door(leaveAtOnce: true);
+        PlayEveryJob(leaveAtOnce: true);
 
         _stage.World.Input.PressBack();
         _stage.Frames();
@@ -138,13 +126,7 @@ public sealed class KitchenPlayThroughTests
     public void Played_with_long_pauses_the_kitchen_shows_its_help_at_every_step()
     {
         _pauses = true;
-        EnterTheKitchen();
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
-        Cupboard_door();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/next");
     }
 
@@ -177,6 +159,18 @@ public sealed class KitchenPlayThroughTests
         }
         TestContext.Current.TestOutputHelper?.WriteLine($"cupboard copied from the help in {_stage.World.Time - start:0.0} game seconds");
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
+    }
+
+    /// <summary>The kitchen from the selection through its last job, in the order of its jobs.</summary>
+    private void PlayEveryJob(bool leaveAtOnce = false)
+    {
+        EnterTheKitchen();
+        Rubbish();
+        Wiping();
+        Sink();
+        Stove();
+        FuseBox();
+        Cupboard_door(leaveAtOnce);
     }
 
     private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
