@@ -133,6 +133,7 @@ public static class GameProgram
 
         public int Run(InputScript? script, Action<World>? configure)
         {
+            WorldServices.Add(_world, o.Ads);
             DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
             // The game's own folders, made by an older version readable by everyone; a folder
             // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
@@ -151,7 +152,7 @@ public static class GameProgram
             // Reading the word tables takes some 25 ms, opening the window some 100: side by side.
             Task<Words> words = Task.Run(() => Words.Load(Path.Combine(content, "words"), _world.Log.Write));
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
-            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
+            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Pointer);
             _world.ForTesters = o.Testers;
             _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
             if (o.Seed is int seed) _world.Random.Reseed(seed);
@@ -211,8 +212,6 @@ public static class GameProgram
             _world.Audio = o.Mute || o.Headless
                 ? new SilentAudioOutput()
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
-
-            if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
 
             var load = Stopwatch.StartNew();
             // A first scene that cannot load would run an empty world: a fault of the content.
