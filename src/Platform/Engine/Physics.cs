@@ -20,11 +20,10 @@ public sealed class Physics
     private readonly List<Collider2D> _gone = [];
     private int _visit;
 
-    // A live collider's world box of this frame, with its place in the collider list (the order
-    // entries are sent in) and whether it changed since the last step.
+    // A live collider's world box of this frame, and whether it changed since the last step.
     private struct Box
     {
-        public int Index;
+        public Collider2D Collider;
         public bool Changed;
         public float MinX, MaxX, MinY, MaxY;
         public Aabb Bounds;
@@ -183,7 +182,7 @@ public sealed class Physics
 
     private void TryPair(ref Box boxA, ref Box boxB)
     {
-        Collider2D a = _colliders[boxA.Index], b = _colliders[boxB.Index];
+        Collider2D a = boxA.Collider, b = boxB.Collider;
         if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) return;
         if (!boxA.Bounds.Overlaps(boxB.Bounds)) return;
         Join(a, b);
@@ -213,12 +212,14 @@ public sealed class Physics
         if (c.MeetingCount == 0) return entries;
         _visit++;
         for (int i = 0; i < c.TouchingCount; i++) c.Touching[i].Seen = _visit;
+        int index = c.ListIndex;
         for (int i = 0; i < c.MeetingCount; i++)
         {
             Collider2D partner = c.Meeting[i];
-            if (partner.Seen == _visit || partner.Changed && partner.ListIndex < c.ListIndex) continue;
+            int other = partner.ListIndex;
+            if (partner.Seen == _visit || partner.Changed && other < index) continue;
             if (entries == _entries.Length) Array.Resize(ref _entries, entries * 2);
-            int low = Math.Min(c.ListIndex, partner.ListIndex), high = Math.Max(c.ListIndex, partner.ListIndex);
+            int low = Math.Min(index, other), high = Math.Max(index, other);
             _entries[entries++] = ((long)low << 32) | (uint)high;
         }
         return entries;
@@ -295,7 +296,7 @@ public sealed class Physics
                 if (changed == _changed.Length) Array.Resize(ref _changed, changed * 2);
                 _changed[changed++] = c;
             }
-            if (live) _boxes[count++] = new Box { Index = i, Changed = c.Changed, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, Bounds = bounds };
+            if (live) _boxes[count++] = new Box { Collider = c, Changed = c.Changed, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, Bounds = bounds };
         }
         return count;
     }
