@@ -40,7 +40,7 @@ public sealed class GrownUpsScriptTests : IDisposable
         Assert.DoesNotContain(log, l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.Equal(0.5f, world!.Mixer.MusicVolume);
         Assert.False(world.Find("privacy view")!.ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(world).isPolicy);
 
         var kept = new FilePreferenceStore(_data, _ => { });
         Assert.Equal((50, 1, 1), (kept.GetInt(GameKeys.MusicVolume), kept.GetInt(GameKeys.Lock1), kept.GetInt(GameKeys.Lock2)));

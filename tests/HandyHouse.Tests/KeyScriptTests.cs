@@ -34,8 +34,6 @@ public sealed class KeyScriptTests : IDisposable
         // The keys a child at the keyboard would press, found by playing the finger's script so.
         var writer = new KeyScriptWriter(InputScript.Load(Path.Combine(content, "scripts", room)).Commands, tapToCarry);
         var output = new StringWriter();
-        // The game's counters live as long as the process: a run cut short must not leave its count.
-        GameManager.Instance.ResetRoomCounters();
         int exit = GameProgram.Run(
             // One seed for both runs: the keys were found for that layout of the room.
             ["--headless", "--content", content, "--data-dir", Data(earned, tapToCarry), "--scene", "selection scene", "--seed", "1", "--seconds", "900", "--log", "-"],
@@ -66,7 +64,6 @@ public sealed class KeyScriptTests : IDisposable
         string data = Data(earned, tapToCarry);
         output = new StringWriter();
         var errors = new StringWriter();
-        GameManager.Instance.ResetRoomCounters();
         exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", data, "--scene", "selection scene", "--seed", "1", "--input", keys, "--log", "-"],
             output, errors);
         Assert.Equal("", errors.ToString());
