@@ -7,7 +7,6 @@ namespace HandyHouse.Tests;
 
 /// <summary>content/scripts/grownups.txt, run by the program headless: a grown-up opens the
 /// corner through the gate, sets the music to half, opens every room and leaves.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class GrownUpsScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hh-grownups-script-").FullName;

@@ -10,7 +10,6 @@ namespace HandyHouse.Tests;
 /// The keys come from the room's own finger script (<see cref="KeyScriptWriter"/> watches the
 /// game and writes what it pressed); the script of keys it wrote is then played again by the
 /// ordinary script player in a fresh data folder, and that run must reach the room's exit.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class KeyScriptTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("hh-key-script-").FullName;
