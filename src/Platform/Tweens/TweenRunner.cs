@@ -32,8 +32,6 @@ public sealed class TweenRunner
 
     internal TweenRunner(World world) => _world = world;
 
-    public int RunningCount => _running.Count;
-
     public bool IsRunning(SceneObject target, TweenKind kind)
     {
         foreach (Running r in _running)
