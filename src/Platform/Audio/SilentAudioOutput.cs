@@ -4,8 +4,7 @@ namespace HandyHouse.Platform;
 /// play until stopped; one-shots are over at once.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    // Classes in lists, not maps or tuples of numbers: those are compiled at their first use,
-    // which is the first sound of a room. There are only ever a few loops at once.
+    // Classes in a list, not a map or tuples (README, Design notes): only a few loops at once.
     private sealed class Looping(int voice, float volume)
     {
         public readonly int Voice = voice;
