@@ -44,23 +44,10 @@ public static class RealScenes
     public const float HalfWidth = 8.89f;
     public const float HalfHeight = 5f;
 
-    /// <summary>The repository's content folder: found by walking up from the test binaries to
-    /// the solution file.</summary>
-    public static string ContentFolder
-    {
-        get
-        {
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
-                    return Path.Combine(dir.FullName, "content");
-            throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
-        }
-    }
-
     /// <summary>Scenes come from the content folder from now on, with the game's behaviours.</summary>
     public static Stage WithSceneFiles(this Stage stage)
     {
-        stage.World.Scenes.Source = new SceneFileSource(ContentFolder, typeof(GameManager).Assembly, stage.World.Log);
+        stage.World.Scenes.Source = new SceneFileSource(Repository.Content, typeof(GameManager).Assembly, stage.World.Log);
         return stage;
     }
 
