@@ -68,6 +68,18 @@ public static class RealScenes
         stage.Seconds(settle);
     }
 
+    /// <summary>A job in a close-up begins: its trigger answers a finger and nothing else does
+    /// (but <paramref name="doneButAnswering"/>, jobs done that still take a press); it is tapped,
+    /// and once the close-up has opened only the job's tool answers.
+    /// <paramref name="expectOnly"/> is the room's own check of what answers.</summary>
+    public static void OpenCloseUp(this Stage stage, Action<string[]> expectOnly, string trigger, string tool, params string[] doneButAnswering)
+    {
+        expectOnly([trigger, .. doneButAnswering]);
+        stage.Tap(stage.At(trigger));
+        stage.Seconds(0.8f);
+        expectOnly([tool]);
+    }
+
     /// <summary>Every piece of rubbish pressed, dragged onto the bin and let go, one after the
     /// other; each counts for the room at once and answers no finger after.</summary>
     public static void BinTheRubbish(this Stage stage, IReadOnlyList<string> items, Func<int> roomCount)
