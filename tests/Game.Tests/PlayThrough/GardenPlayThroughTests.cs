@@ -101,36 +101,20 @@ public sealed class GardenPlayThroughTests
         SceneObject rake = _stage.At("rake holder/rake");
         ExpectOnly("rake holder/rake");
         Assert.True(rake.OnScreen(grownBy: 1.22f / rake.Transform.LocalScale.X));
-        Wipe(rake, _stage.At("leaves"), _stage.At("rake trail"), 6);
+        _stage.Wipe(rake, _stage.At("leaves"), _stage.At("rake trail"), 6);
         _stage.Seconds(0.6f);
         Assert.True(rake.OffScreen());
 
         ExpectOnly("broom holder/broom");
         // A cobweb shrinks for 0.3 s and goes only when the broom touches it once it has.
-        Wipe(_stage.At("broom holder/broom"), _stage.At("cobwebs"), _stage.At("broom trail"), 25);
+        _stage.Wipe(_stage.At("broom holder/broom"), _stage.At("cobwebs"), _stage.At("broom trail"), 25);
         _stage.Seconds(0.6f);
 
         ExpectOnly("cloth holder/cloth");
         Assert.True(_stage.At("cloth holder/cloth").OnScreen());
-        Wipe(_stage.At("cloth holder/cloth"), _stage.At("mud"), _stage.At("cloth trail"), 6);
+        _stage.Wipe(_stage.At("cloth holder/cloth"), _stage.At("mud"), _stage.At("cloth trail"), 6);
         _stage.Seconds(0.8f);
         Assert.True(_stage.At("flower cue").ActiveSelf);
-    }
-
-    /// <summary>Puts the tool down and rubs it over each spot in turn until the spots are gone.</summary>
-    private void Wipe(SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
-    {
-        _stage.Press(tool);
-        Assert.True(trail.ActiveSelf);
-        foreach (Vec3 spot in spots.Children.Select(s => s.Transform.Position).ToArray())
-        {
-            _stage.DragTo(spot, 10);
-            _stage.Hold(framesOnEach);
-        }
-        _stage.Hold(2);
-        _stage.Release();
-        Assert.Equal(0, spots.ChildCount);
-        Assert.False(trail.ActiveSelf);
     }
 
     private void FlowerBed()

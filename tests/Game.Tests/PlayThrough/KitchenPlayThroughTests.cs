@@ -185,7 +185,7 @@ public sealed class KitchenPlayThroughTests
         SceneObject mop = _stage.At("mop holder/mop");
         // Whole on screen also at the top of its pulse (to 1.2, the back curve swinging past it).
         Assert.True(mop.OnScreen(grownBy: 1.22f / mop.Transform.LocalScale.X));
-        Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
+        _stage.Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
         Assert.Contains("complete", _stage.Log);
         _stage.Seconds(0.6f);
         Assert.True(mop.OffScreen());
@@ -193,36 +193,18 @@ public sealed class KitchenPlayThroughTests
         ExpectOnly("duster holder/duster");
         SceneObject duster = _stage.At("duster holder/duster");
         // A cobweb shrinks for 0.3 s and goes only when the duster touches it once it has.
-        Wipe(duster, _stage.At("cobwebs"), _stage.At("duster trail"), 25);
+        _stage.Wipe(duster, _stage.At("cobwebs"), _stage.At("duster trail"), 25);
         _stage.Seconds(0.6f);
 
         ExpectOnly("cloth holder/cloth");
         SceneObject cloth = _stage.At("cloth holder/cloth");
         Assert.True(cloth.OnScreen());
-        Wipe(cloth, _stage.At("cupboard dust"), _stage.At("cloth trail"), 6);
+        _stage.Wipe(cloth, _stage.At("cupboard dust"), _stage.At("cloth trail"), 6);
         Assert.False(_stage.At("sink cue").ActiveSelf);
 
         // The sink's trigger shows with its stars a moment later.
         _stage.Seconds(0.8f);
         Assert.True(_stage.At("sink cue").ActiveSelf);
-    }
-
-    /// <summary>Puts the tool down, checks its guide trail shows, and rubs it over each spot in
-    /// turn until the spots are gone and the trail is hidden.</summary>
-    private void Wipe(SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
-    {
-        _stage.Press(tool);
-        Assert.True(trail.ActiveSelf);
-        Vec3[] at = [.. spots.Children.Select(s => s.Transform.Position)];
-        foreach (Vec3 spot in at)
-        {
-            _stage.DragTo(spot, 10);
-            _stage.Hold(framesOnEach);
-        }
-        _stage.Hold(2);
-        _stage.Release();
-        Assert.Equal(0, spots.ChildCount);
-        Assert.False(trail.ActiveSelf);
     }
 
     private void Sink()

@@ -80,6 +80,24 @@ public static class RealScenes
         expectOnly([tool]);
     }
 
+    /// <summary>Puts the tool down, checks its guide trail shows, and rubs it over each spot in
+    /// turn until the spots are gone and the trail is hidden.</summary>
+    public static void Wipe(this Stage stage, SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
+    {
+        stage.Press(tool);
+        Assert.True(trail.ActiveSelf);
+        Vec3[] at = [.. spots.Children.Select(s => s.Transform.Position)];
+        foreach (Vec3 spot in at)
+        {
+            stage.DragTo(spot, 10);
+            stage.Hold(framesOnEach);
+        }
+        stage.Hold(2);
+        stage.Release();
+        Assert.Equal(0, spots.ChildCount);
+        Assert.False(trail.ActiveSelf);
+    }
+
     /// <summary>Every piece of rubbish pressed, dragged onto the bin and let go, one after the
     /// other; each counts for the room at once and answers no finger after.</summary>
     public static void BinTheRubbish(this Stage stage, IReadOnlyList<string> items, Func<int> roomCount)
