@@ -14,7 +14,7 @@ public sealed class GateScriptTests : IDisposable
 
     private (int Exit, string[] Log, string Errors) Run(string script)
     {
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
         string file = Path.Combine(_data, "script.txt");
         File.WriteAllText(file, script);
         var output = new StringWriter();

@@ -19,7 +19,7 @@ public sealed class GrownUpsScriptTests : IDisposable
         var prefs = new FilePreferenceStore(_data, _ => { });
         prefs.SetInt(GameKeys.PolicyOff, 100);
         Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
         var output = new StringWriter();
         var errors = new StringWriter();
         World? world = null;

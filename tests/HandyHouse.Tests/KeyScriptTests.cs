@@ -28,7 +28,7 @@ public sealed class KeyScriptTests : IDisposable
     {
         var (_, earned, milestones, unlocks) = RoomScriptTests.Rooms.Select(r => ((string, string?, string[], string?))r.Data)
             .Single(r => r.Item1 == room);
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
 
         // The keys a child at the keyboard would press, found by playing the finger's script so.
         var writer = new KeyScriptWriter(InputScript.Load(Path.Combine(content, "scripts", room)).Commands, tapToCarry);

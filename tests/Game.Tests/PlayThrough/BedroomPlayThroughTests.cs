@@ -38,13 +38,7 @@ public sealed class BedroomPlayThroughTests
     public void The_bedroom_is_played_from_the_room_selection_to_its_next_button()
     {
         MobAdsNetwork ads = AdsAsTheMenuLeavesThem();
-        EnterTheBedroom();
-        Wall();
-        Bed();
-        Closet();
-        Shelf();
-        Lamp();
-        Headboard();
+        PlayEveryJob();
 
         _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
         // The headboard is painted in the room too.
@@ -89,14 +83,17 @@ public sealed class BedroomPlayThroughTests
     {
         _pauses = true;
         AdsAsTheMenuLeavesThem();
-        EnterTheBedroom();
-        Wall();
-        Bed();
-        Closet();
-        Shelf();
-        Lamp();
-        Headboard();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
+    }
+
+    /// <summary>The bedroom's jobs in their order, played the same way fast and with pauses.</summary>
+    private Action[] Jobs => [Wall, Bed, Closet, Shelf, Lamp, Headboard];
+
+    private void PlayEveryJob()
+    {
+        EnterTheBedroom();
+        foreach (Action job in Jobs) job();
     }
 
     private void EnterTheBedroom() => _stage.EnterRoom("selection/bedroom", GameKeys.Bedroom, settle: 0.5f);
@@ -148,10 +145,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Bed()
     {
-        ExpectOnly("bed/trigger slot/bed trigger");
-        _stage.Tap(_stage.At("bed/trigger slot/bed trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("bed tools/hammer holder/bed hammer");
+        _stage.OpenCloseUp(ExpectOnly, "bed/trigger slot/bed trigger", "bed tools/hammer holder/bed hammer");
 
         SceneObject plank = _stage.At("bed popup/bed closeup/plank");
         Drive(_stage.At("bed tools/hammer holder/bed hammer"), plank, new Vec3(0.8f, 0f, 0f));
@@ -193,10 +187,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Closet()
     {
-        ExpectOnly("bed tools/closet trigger");
-        _stage.Tap(_stage.At("bed tools/closet trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("closet tools/hammer holder/closet hammer");
+        _stage.OpenCloseUp(ExpectOnly, "bed tools/closet trigger", "closet tools/hammer holder/closet hammer");
         // The clothes wait at scale 0 until the shelf is home.
         Assert.Equal(0f, _stage.At("closet popup/closet frame/clothes").Transform.LocalScale.X);
 
@@ -255,10 +246,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Shelf()
     {
-        ExpectOnly("closet tools/shelf trigger");
-        _stage.Tap(_stage.At("closet tools/shelf trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("shelf tools/shelf hammer");
+        _stage.OpenCloseUp(ExpectOnly, "closet tools/shelf trigger", "shelf tools/shelf hammer");
 
         SceneObject bracket = _stage.At("shelf popup/shelf closeup/bracket");
         Drive(_stage.At("shelf tools/shelf hammer"), bracket, new Vec3(0f, 0f, 0f));
@@ -282,10 +270,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Lamp()
     {
-        ExpectOnly("shelf tools/lamp trigger");
-        _stage.Tap(_stage.At("shelf tools/lamp trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("lamp popup/cover/nut");
+        _stage.OpenCloseUp(ExpectOnly, "shelf tools/lamp trigger", "lamp popup/cover/nut");
 
         // Round the nut anticlockwise, a little more than 90 frames of turning.
         SceneObject nut = _stage.At("lamp popup/cover/nut");
@@ -339,10 +324,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Headboard()
     {
-        ExpectOnly("lamp tools/headboard trigger");
-        _stage.Tap(_stage.At("lamp tools/headboard trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("headboard popup/brush");
+        _stage.OpenCloseUp(ExpectOnly, "lamp tools/headboard trigger", "headboard popup/brush");
 
         // The finger takes the brush by its handle, above the tip that runs on the line, and goes
         // along the dots from the start at the right: a little above them where the line climbs,

@@ -13,7 +13,7 @@ namespace HandyHouse.Game.Tests.Shell;
 /// <summary>The real scene files of the main menu and the room selection, played headless.</summary>
 public sealed class MenuSceneFileTests
 {
-    private static readonly string s_content = FindContent();
+    private static readonly string s_content = Repository.Content;
 
     private readonly HeadlessHost _host;
 
@@ -25,13 +25,6 @@ public sealed class MenuSceneFileTests
     }
 
     private World World => _host.World;
-
-    private static string FindContent()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "content", "scenes"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("no content folder above " + AppContext.BaseDirectory);
-    }
 
     [Theory]
     [InlineData(GameKeys.MainMenu)]

@@ -6,7 +6,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Popups;
 
-public class toDOORTests
+/// <summary>A cut-out door part: <see cref="toDOOR"/>.</summary>
+public class DoorPieceTests
 {
     private static (Stage Stage, toDOOR[] Parts) Build()
     {

@@ -7,7 +7,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class arrangmentTests
+/// <summary>The item put away into a free slot: <see cref="arrangment"/>.</summary>
+public class ArrangementTests
 {
     private static (Stage Stage, arrangment Item) Build(bool isshelf = false)
     {
