@@ -5,14 +5,9 @@ using Xunit;
 
 namespace HandyHouse.Tests;
 
-// The whole game runs in this process: its shared counters and sound manager allow one at a time.
-[CollectionDefinition(nameof(RoomScriptTests), DisableParallelization = true)]
-public sealed class RoomScriptCollection;
-
 /// <summary>Each room's input script, run as a player who has earned the room would run it: the
 /// program, headless, on the repository's own content, from the room selection to the room's exit
 /// and back.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class RoomScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hh-room-script-").FullName;

@@ -46,7 +46,7 @@ public sealed class BathroomPlayThroughTests
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.forwashroom);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwashroom);
         _stage.Seconds(secondsAfter - 0.1f);
         Assert.Equal(GameKeys.Bathroom, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.2f);
@@ -125,7 +125,7 @@ public sealed class BathroomPlayThroughTests
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forwashroom);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).forwashroom);
 
         // The last item drops in; 1.5 s later the bin leaves and the bath's trigger shows with
         // its stars, as soon as it answers (it came 1.5 s after that, 3.2 s after the release).

@@ -30,7 +30,6 @@ public sealed class BedroomPlayThroughTests
 
     public BedroomPlayThroughTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage(_prefs).WithSceneFiles();
         _prefs.SetInt(GameKeys.Lock1, 1);
     }
@@ -49,8 +48,8 @@ public sealed class BedroomPlayThroughTests
         _stage.ExpectOnly("well done/next");
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.countforcloset);
-        Assert.Equal(0, GameManager.Instance.forwire);
+        Assert.Equal(0, GameManager.Of(_stage.World).countforcloset);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwire);
 
         // The press frame and the release frame come before the 2 s of the way out.
         _stage.Seconds(1.95f);
@@ -62,7 +61,7 @@ public sealed class BedroomPlayThroughTests
         Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.1f);
         Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
-        Assert.Same(ads, MobAdsNetwork.instance);
+        Assert.Same(ads, MobAdsNetwork.Of(_stage.World));
     }
 
     /// <summary>The ads wrapper the main menu leaves behind, started, with an interstitial loaded.</summary>
@@ -197,7 +196,7 @@ public sealed class BedroomPlayThroughTests
         _stage.Seconds(1.3f);
         Assert.True(_stage.At("closet tools/hammer holder/closet hammer").OffScreen());
 
-        PutAway("closet popup/closet frame/clothes", s_clothes, _stage.At("closet popup/closet frame/slots"), () => GameManager.Instance.countforcloset);
+        PutAway("closet popup/closet frame/clothes", s_clothes, _stage.At("closet popup/closet frame/slots"), () => GameManager.Of(_stage.World).countforcloset);
 
         // The doors close on the sixth, the pop-up shrinks away and the shelf's trigger is armed.
         _stage.Seconds(2.4f);
@@ -257,7 +256,7 @@ public sealed class BedroomPlayThroughTests
         // A second later the toys grow in (1 s); the hammer is gone half a second after they start.
         _stage.Seconds(2.2f);
         Assert.False(_stage.At("shelf tools/shelf hammer").ActiveSelf);
-        PutAway("shelf popup/shelf frame/toys", s_toys, _stage.At("shelf popup/shelf frame/places"), () => GameManager.Instance.forshelf);
+        PutAway("shelf popup/shelf frame/toys", s_toys, _stage.At("shelf popup/shelf frame/places"), () => GameManager.Of(_stage.World).forshelf);
 
         _stage.Seconds(2.4f);
         Assert.True(_stage.At("shelf").GetComponent<SpriteRenderer>()!.Enabled);
@@ -299,7 +298,7 @@ public sealed class BedroomPlayThroughTests
         SceneObject blue = _stage.At("lamp popup/blue wire");
         SceneObject pink = _stage.At("lamp popup/pink wire");
         TapWire(blue);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
         ExpectOnly("lamp popup/pink wire");
         TapWire(pink);
         _stage.Seconds(0.6f);

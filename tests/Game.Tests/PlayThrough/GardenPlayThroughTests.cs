@@ -33,7 +33,6 @@ public sealed class GardenPlayThroughTests
 
     public GardenPlayThroughTests()
     {
-        ShellStatics.Reset();
         _prefs.SetInt(GameKeys.Lock3, 1);
         _stage = new Stage(_prefs).WithSceneFiles();
     }
@@ -59,7 +58,7 @@ public sealed class GardenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/replay"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.forwire);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwire);
         _stage.Seconds(1.1f);
         Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
         Assert.Null(_stage.World.Find("test ad"));
@@ -91,7 +90,7 @@ public sealed class GardenPlayThroughTests
     private void Rubbish()
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.countForgarbag);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).countForgarbag);
         _stage.Seconds(4.5f);
         Assert.True(_stage.At("bin").OffScreen());
     }
@@ -224,7 +223,7 @@ public sealed class GardenPlayThroughTests
         SceneObject left = _stage.At("path popup/swing popup/left chain");
         SceneObject right = _stage.At("path popup/swing popup/right chain");
         TapChain(left);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
         ExpectOnly("path popup/swing popup/right chain");
         TapChain(right);
         _stage.Seconds(0.6f);
@@ -313,7 +312,7 @@ public sealed class GardenPlayThroughTests
             if (_pauses) _stage.ExpectHelp(tool);
             _stage.CopyTheHelp(_stage.At(tool));
         }
-        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(8, GameManager.Of(_stage.World).countforWOOD);
 
         // The three parts onto the door, as the help's guides show.
         SceneObject door = _stage.At(Shed + "door");

@@ -58,7 +58,7 @@ public sealed class KitchenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(_stage.World).woodpart);
         _stage.Seconds(0.9f);
         Assert.Equal(GameKeys.Kitchen, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.2f);
@@ -78,7 +78,7 @@ public sealed class KitchenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/bedroom"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(_stage.World).woodpart);
         _stage.Seconds(1.1f);
         Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
     }
@@ -171,12 +171,12 @@ public sealed class KitchenPlayThroughTests
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forkitchen);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).forkitchen);
 
         // The last item drops in, the bin leaves and the mop rises from below the floor.
         _stage.Seconds(4.5f);
         Assert.True(bin.OffScreen());
-        Assert.Equal(0, GameManager.Instance.forwashroom);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwashroom);
     }
 
     private void Wiping()
@@ -353,7 +353,7 @@ public sealed class KitchenPlayThroughTests
         for (int n = 1; n <= 4; n++) Curve(n);
 
         // The last cut has counted a second after it: the saw slides out and the parts are free.
-        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(8, GameManager.Of(_stage.World).countforWOOD);
         Assert.Contains("completed", _stage.Log);
         _stage.Seconds(0.6f);
         Assert.False(cutter.ActiveSelf);

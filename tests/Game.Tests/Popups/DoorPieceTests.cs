@@ -57,12 +57,12 @@ public class DoorPieceTests
         }
 
         Fit(stage, parts[2]);
-        Assert.Equal(3, GameManager.Instance.woodpart);
+        Assert.Equal(3, GameManager.Of(stage.World).woodpart);
         Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
         // Leaving at once clears the counters; the key is kept all the same.
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(stage.World).ResetRoomCounters();
         Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
-        GameManager.Instance.woodpart = 3;
+        GameManager.Of(stage.World).woodpart = 3;
         stage.Frames(64);
         Assert.True(parts[2].gameObject.ActiveSelf);
         Assert.False(parts[2].nextBTn.ActiveSelf);
@@ -86,7 +86,7 @@ public class DoorPieceTests
         // One unit a frame upwards: the part's box [y-0.5, y+0.5] meets the door's [2, 4] at y 2.
         stage.DragTo(new Vec3(0f, 2f, 0f), frames: 5);
         Assert.True(part.drag);
-        Assert.Equal(1, GameManager.Instance.woodpart);
+        Assert.Equal(1, GameManager.Of(stage.World).woodpart);
         Assert.False(part.pointer.ActiveSelf);
         Assert.False(part.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Equal(Rgba.White, part.box.GetComponent<SpriteRenderer>()!.Color);
@@ -110,7 +110,7 @@ public class DoorPieceTests
         Assert.False(part.pointer.ActiveSelf);
         Assert.Equal(14, part.GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.False(part.box.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(stage.World).woodpart);
     }
 
     [Fact]
@@ -135,6 +135,6 @@ public class DoorPieceTests
 
         stage.Seconds(1f);
         Assert.False(part.gameObject.ActiveSelf);
-        Assert.Equal(1, GameManager.Instance.woodpart);
+        Assert.Equal(1, GameManager.Of(stage.World).woodpart);
     }
 }

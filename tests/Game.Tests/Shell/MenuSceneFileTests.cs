@@ -19,7 +19,6 @@ public sealed class MenuSceneFileTests
 
     public MenuSceneFileTests()
     {
-        ShellStatics.Reset();
         _host = new HeadlessHost(new MemoryPreferenceStore());
         _host.World.Words = ShippedWords.Fresh();
         _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
@@ -103,7 +102,7 @@ public sealed class MenuSceneFileTests
         Assert.Contains($"scene \"{GameKeys.Selection}\" loaded", _host.Lines);
         Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
         Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
-        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.True(MobAdsNetwork.Of(World)!.initialized);
         Assert.NotNull(World.Find("test ad"));   // the interstitial shown on the way
         Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
@@ -127,7 +126,7 @@ public sealed class MenuSceneFileTests
         Tap("privacy button");
         Assert.False(World.Find("privacy view")!.ActiveSelf);
         GrownUp.PassGate(_host);
-        Assert.True(MainMenuScript.isPolicy);
+        Assert.True(MainMenuScript.SharedOf(World).isPolicy);
         Tap("privacy view/panel/ads/no");
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
         Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/ads/answer")!.GetComponent<Text>()!.Value);
