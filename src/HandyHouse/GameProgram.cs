@@ -130,55 +130,26 @@ public static class GameProgram
         private DesktopWindow? _window;
         private DesktopRenderer? _renderer;
         private bool _untilSeen;
+        private Task<byte[]?>? _icon;
+        private Task? _warmScene;
 
         public int Run(InputScript? script, Action<World>? configure)
         {
-            WorldServices.Add(_world, o.Ads);
-            DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
-            // The game's own folders, made by an older version readable by everyone; a folder
-            // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
-            if (o.DataDir is null)
-            {
-                KeepPrivate(folders.Prefs);
-                KeepPrivate(folders.Log);
-            }
-            OpenLog(folders.Log);
-            if (folders.Problem is not null)
-            {
-                stderr.WriteLine($"handyhouse: {folders.Problem}");
-                _world.Log.Write(folders.Problem);
-            }
-            _world.Prefs = new FilePreferenceStore(folders.Prefs, PreferenceLine);
-            // Reading the word tables takes some 25 ms, opening the window some 100: side by side.
-            Task<Words> words = Task.Run(() => Words.Load(Path.Combine(content, "words"), _world.Log.Write));
-            // From the first scene on, whichever it is (the menu reads the rest of the corner).
-            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Pointer);
-            _world.ForTesters = o.Testers;
-            _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
-            if (o.Seed is int seed) _world.Random.Reseed(seed);
-            Scenes.Attach(_world, content);
-            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
-            configure?.Invoke(_world);
-            if (!_world.Scenes.Has(o.Scene))
-            {
-                words.Wait();
-                stderr.WriteLine($"handyhouse: {NoScene()}");
-                return 2;
-            }
             if (o.Headless)
             {
+                if (PutTogether(configure) is not { } words) return 2;
                 UseWords(words);
                 _world.App = new RecordingAppHost();
             }
             else
             {
-                // The first SVG pays for loading and compiling the raster code, the first scene
-                // file for the YAML and reflection code and its sprites' headers: do that while
-                // the window opens (about 200 ms of waiting on the display), not in the load.
-                // The window's icon is such an SVG.
-                Task<byte[]?> icon = Task.Run(() => GameIcon.Rasterize(content, _world.Log.Write));
+                // Opening the window waits some 100 ms on the display: the game is put together
+                // beside it, on another thread, while this one waits. The first SVG pays for
+                // loading and compiling the raster code, the first scene file for the YAML and
+                // reflection code and its sprites' headers: those are paid beside it too. The
+                // world is not touched here until the window is open.
+                Task<Task<Words>?> together = Task.Factory.StartNew(() => PutTogether(configure), CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
-                Task warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
                 (int width, int height) = o.Window ?? (1280, 720);
                 try
                 {
@@ -186,8 +157,14 @@ public static class GameProgram
                 }
                 catch (InvalidOperationException e)
                 {
-                    Task.WaitAll(warmRaster, warmScene, icon, words);
+                    Task.WaitAll(together, warmRaster);
+                    together.Result?.Wait();
                     stderr.WriteLine($"handyhouse: {e.Message}");
+                    return 2;
+                }
+                if (together.GetAwaiter().GetResult() is not { } words)
+                {
+                    warmRaster.Wait();
                     return 2;
                 }
                 UseWords(words);
@@ -195,8 +172,8 @@ public static class GameProgram
                 _world.WaysOut.KeepWindow = o.Window is not null;
                 _world.App = new DesktopAppHost { Window = _window };
                 _world.WaysOut.Begin();
-                GameIcon.SetOnWindow(icon.Result);
-                Task.WaitAll(warmRaster, warmScene);
+                GameIcon.SetOnWindow(_icon?.Result);
+                Task.WaitAll(warmRaster, _warmScene ?? Task.CompletedTask);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write, new FlatSvg().IsFlat)
@@ -229,6 +206,47 @@ public static class GameProgram
             int exit = Loop(player, recorder, loadMs);
             recorder?.Flush();
             return exit;
+        }
+
+        /// <summary>The game without its window: folders, log, preferences, words (read on
+        /// their own thread: some 25 ms), scene files. Null when the first scene is not there,
+        /// which has been said.</summary>
+        private Task<Words>? PutTogether(Action<World>? configure)
+        {
+            WorldServices.Add(_world, o.Ads);
+            DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
+            // The game's own folders, made by an older version readable by everyone; a folder
+            // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
+            if (o.DataDir is null)
+            {
+                KeepPrivate(folders.Prefs);
+                KeepPrivate(folders.Log);
+            }
+            OpenLog(folders.Log);
+            if (folders.Problem is not null)
+            {
+                stderr.WriteLine($"handyhouse: {folders.Problem}");
+                _world.Log.Write(folders.Problem);
+            }
+            if (!o.Headless) _icon = Task.Run(() => GameIcon.Rasterize(content, _world.Log.Write));
+            _world.Prefs = new FilePreferenceStore(folders.Prefs, PreferenceLine);
+            Task<Words> words = Task.Run(() => Words.Load(Path.Combine(content, "words"), _world.Log.Write));
+            // From the first scene on, whichever it is (the menu reads the rest of the corner).
+            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Pointer);
+            _world.ForTesters = o.Testers;
+            _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
+            if (o.Seed is int seed) _world.Random.Reseed(seed);
+            Scenes.Attach(_world, content);
+            SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
+            configure?.Invoke(_world);
+            if (!_world.Scenes.Has(o.Scene))
+            {
+                words.Wait();
+                stderr.WriteLine($"handyhouse: {NoScene()}");
+                return null;
+            }
+            if (!o.Headless) _warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
+            return words;
         }
 
         private void UseWords(Task<Words> words)

@@ -2,9 +2,6 @@ using System.Diagnostics;
 
 namespace HandyHouse.Platform.Desktop;
 
-/// <summary>The desktop systems the game runs on, as far as they differ for it.</summary>
-public enum DesktopSystem { Linux, Windows }
-
 /// <summary>
 /// How a link leaves the game on each system, decided before anything starts. On Linux the
 /// desktop's opener (<c>xdg-open</c>) gets the link as its one argument, never through a shell:

@@ -163,7 +163,7 @@ public sealed class CommandLineFaultTests : IDisposable
     public void Each_fault_is_one_line_on_standard_error_and_its_exit_code(string fault, int expectedExit, string expected)
     {
         string empty = Directory.CreateDirectory(Path.Combine(_t.Root, "empty")).FullName;
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
         string[] common = ["--data-dir", _t.Data, "--mute", "--frames", "2"];
         (string[] Args, string? Display, string? Wayland) run = fault switch
         {

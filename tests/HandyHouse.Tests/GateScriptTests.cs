@@ -6,7 +6,6 @@ namespace HandyHouse.Tests;
 /// <summary>The input scripts' <c>gate</c> line, through the program on the repository's own
 /// content: it passes the grown-ups' gate where a grown-up would, and stops a script that
 /// expects a gate where none is open.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class GateScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hh-gate-script-").FullName;
@@ -15,7 +14,7 @@ public sealed class GateScriptTests : IDisposable
 
     private (int Exit, string[] Log, string Errors) Run(string script)
     {
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
         string file = Path.Combine(_data, "script.txt");
         File.WriteAllText(file, script);
         var output = new StringWriter();

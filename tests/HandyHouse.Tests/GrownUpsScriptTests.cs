@@ -7,7 +7,6 @@ namespace HandyHouse.Tests;
 
 /// <summary>content/scripts/grownups.txt, run by the program headless: a grown-up opens the
 /// corner through the gate, sets the music to half, opens every room and leaves.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class GrownUpsScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hh-grownups-script-").FullName;
@@ -20,7 +19,7 @@ public sealed class GrownUpsScriptTests : IDisposable
         var prefs = new FilePreferenceStore(_data, _ => { });
         prefs.SetInt(GameKeys.PolicyOff, 100);
         Assert.True(prefs.Flush(TimeSpan.FromMinutes(1)));
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
         var output = new StringWriter();
         var errors = new StringWriter();
         World? world = null;
@@ -40,7 +39,7 @@ public sealed class GrownUpsScriptTests : IDisposable
         Assert.DoesNotContain(log, l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.Equal(0.5f, world!.Mixer.MusicVolume);
         Assert.False(world.Find("privacy view")!.ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(world).isPolicy);
 
         var kept = new FilePreferenceStore(_data, _ => { });
         Assert.Equal((50, 1, 1), (kept.GetInt(GameKeys.MusicVolume), kept.GetInt(GameKeys.Lock1), kept.GetInt(GameKeys.Lock2)));

@@ -10,7 +10,6 @@ namespace HandyHouse.Tests;
 /// The keys come from the room's own finger script (<see cref="KeyScriptWriter"/> watches the
 /// game and writes what it pressed); the script of keys it wrote is then played again by the
 /// ordinary script player in a fresh data folder, and that run must reach the room's exit.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class KeyScriptTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("hh-key-script-").FullName;
@@ -29,13 +28,11 @@ public sealed class KeyScriptTests : IDisposable
     {
         var (_, earned, milestones, unlocks) = RoomScriptTests.Rooms.Select(r => ((string, string?, string[], string?))r.Data)
             .Single(r => r.Item1 == room);
-        string content = RoomScriptTests.RepositoryContent();
+        string content = Repository.Content;
 
         // The keys a child at the keyboard would press, found by playing the finger's script so.
         var writer = new KeyScriptWriter(InputScript.Load(Path.Combine(content, "scripts", room)).Commands, tapToCarry);
         var output = new StringWriter();
-        // The game's counters live as long as the process: a run cut short must not leave its count.
-        GameManager.Instance.ResetRoomCounters();
         int exit = GameProgram.Run(
             // One seed for both runs: the keys were found for that layout of the room.
             ["--headless", "--content", content, "--data-dir", Data(earned, tapToCarry), "--scene", "selection scene", "--seed", "1", "--seconds", "900", "--log", "-"],
@@ -66,7 +63,6 @@ public sealed class KeyScriptTests : IDisposable
         string data = Data(earned, tapToCarry);
         output = new StringWriter();
         var errors = new StringWriter();
-        GameManager.Instance.ResetRoomCounters();
         exit = GameProgram.Run(["--headless", "--content", content, "--data-dir", data, "--scene", "selection scene", "--seed", "1", "--input", keys, "--log", "-"],
             output, errors);
         Assert.Equal("", errors.ToString());

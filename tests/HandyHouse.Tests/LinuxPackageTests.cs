@@ -21,7 +21,7 @@ public sealed class LinuxPackageTests : IDisposable
     public void The_package_installs_plays_the_bathroom_without_dotnet_and_uninstalls_exactly_what_it_installed()
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("the Linux package is tested on Linux");
-        string repo = Repository();
+        string repo = Repository.Root;
         string name = $"handy-house-{GameProgram.Version}-linux-x64";
         string package = Path.Combine(repo, "out", "packages", name + ".tar.gz");
         if (!File.Exists(package))
@@ -88,7 +88,7 @@ public sealed class LinuxPackageTests : IDisposable
     [Fact]
     public void The_appstream_file_is_valid_and_shares_the_games_id_with_its_desktop_entry_and_store_link()
     {
-        string repo = Repository();
+        string repo = Repository.Root;
         string metainfo = Path.Combine(repo, "packaging", "linux", "com.handyhouse.game.metainfo.xml");
         var xml = System.Xml.Linq.XDocument.Load(metainfo).Root!;
         string id = xml.Element("id")!.Value;
@@ -138,13 +138,6 @@ public sealed class LinuxPackageTests : IDisposable
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), $"{file} did not finish");
         Assert.True(process.ExitCode == 0, $"{file} {string.Join(' ', args)} exited {process.ExitCode}:\n{errors.Result}\n{output.Result}");
         return output.Result;
-    }
-
-    private static string Repository()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
     }
 }
 

@@ -12,7 +12,6 @@ namespace HandyHouse.Tests;
 /// within the panel's border, so none falls over the dimmed room or, in a 4:3 window, into the
 /// bar below the play area.
 /// </summary>
-[Collection(nameof(RoomScriptTests))]
 public class PopupSpillTests
 {
     // The panels' orange border: a particle over it has left the close-up.

@@ -12,7 +12,6 @@ namespace HandyHouse.Tests;
 /// takes its press, its colliders and its grip. A nut answers on the whole ring its turning
 /// arrow and the help's hand draw round it, too.
 /// </summary>
-[Collection(nameof(RoomScriptTests))]
 public class PressAreaTests
 {
     private const int PixelsPerUnit = 20;

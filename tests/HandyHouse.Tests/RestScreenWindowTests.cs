@@ -28,7 +28,7 @@ public sealed class RestScreenWindowTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        int exit = GameProgram.Run(["--content", RoomScriptTests.RepositoryContent(), "--data-dir", _data, "--mute", "--frames", "20", "--screenshot", shot, "--log", "-"],
+        int exit = GameProgram.Run(["--content", Repository.Content, "--data-dir", _data, "--mute", "--frames", "20", "--screenshot", shot, "--log", "-"],
             output, errors);
 
         Assert.Equal((0, ""), (exit, errors.ToString()));

@@ -5,14 +5,9 @@ using Xunit;
 
 namespace HandyHouse.Tests;
 
-// The whole game runs in this process: its shared counters and sound manager allow one at a time.
-[CollectionDefinition(nameof(RoomScriptTests), DisableParallelization = true)]
-public sealed class RoomScriptCollection;
-
 /// <summary>Each room's input script, run as a player who has earned the room would run it: the
 /// program, headless, on the repository's own content, from the room selection to the room's exit
 /// and back.</summary>
-[Collection(nameof(RoomScriptTests))]
 public sealed class RoomScriptTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hh-room-script-").FullName;
@@ -44,7 +39,7 @@ public sealed class RoomScriptTests : IDisposable
             earlier.SetInt(earned, 1);
             Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
         }
-        string content = RepositoryContent();
+        string content = Repository.Content;
         var output = new StringWriter();
         var errors = new StringWriter();
         string[] args =
@@ -84,7 +79,7 @@ public sealed class RoomScriptTests : IDisposable
             earlier.SetInt(earned, 1);
             Assert.True(earlier.Flush(TimeSpan.FromMinutes(1)));
         }
-        string content = RepositoryContent();
+        string content = Repository.Content;
         var output = new StringWriter();
         var errors = new StringWriter();
 
@@ -120,7 +115,7 @@ public sealed class RoomScriptTests : IDisposable
     {
         // A new player: the privacy notice, Play and its interstitial (closed), then every room
         // and the garden in the order the locks open them, each room's exit leading back to the selection.
-        string content = RepositoryContent();
+        string content = Repository.Content;
         string scripts = Path.Combine(content, "scripts");
         string whole = Path.Combine(_data, "whole-game.txt");
         File.WriteAllText(whole, string.Join("\n",
@@ -207,13 +202,5 @@ public sealed class RoomScriptTests : IDisposable
                 if (box is Aabb hit && hit.Overlaps(band)) Covered.Add(obj.Path);
             }
         }
-    }
-
-    internal static string RepositoryContent()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
     }
 }

@@ -2,8 +2,6 @@ using Xunit;
 
 namespace HandyHouse.Tests;
 
-// The check builds every real scene, whose behaviours set the game's process-wide instances.
-[Collection(nameof(RoomScriptTests))]
 public class ShippedContentTests
 {
     [Fact]

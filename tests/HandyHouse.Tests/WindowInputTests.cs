@@ -72,7 +72,7 @@ public sealed class WindowInputTests : IDisposable
     }
 
     private string[] Real(params string[] args) =>
-        ["--content", ContentFolder(), "--data-dir", _t.Data, "--mute", "--log", "-", .. args];
+        ["--content", Repository.Content, "--data-dir", _t.Data, "--mute", "--log", "-", .. args];
 
     [Fact]
     public void A_quick_click_on_the_bathroom_card_opens_the_bathroom()
@@ -121,7 +121,7 @@ public sealed class WindowInputTests : IDisposable
     public async Task Each_room_script_gives_the_same_log_headless_and_in_the_window()
     {
         if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
-        string content = ContentFolder();
+        string content = Repository.Content;
         string program = Path.Combine(AppContext.BaseDirectory, "handyhouse");
         // The three windows play at once, each as fast as real time: under the load of three
         // software-rendered windows their frame rates differ, their steps do not.
@@ -195,13 +195,5 @@ public sealed class WindowInputTests : IDisposable
             };
         }
         return frames;
-    }
-
-    private static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
     }
 }

@@ -36,7 +36,7 @@ public sealed class WindowsUnderWineTests : IDisposable
     private string Exe()
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("Wine runs the Windows package on Linux");
-        string zip = Path.Combine(Repository(), "out", "packages", $"handy-house-{GameProgram.Version}-win-x64.zip");
+        string zip = Path.Combine(Repository.Root, "out", "packages", $"handy-house-{GameProgram.Version}-win-x64.zip");
         if (!File.Exists(zip)) Assert.Skip($"no {zip}: ./package.sh --windows builds it (.ci/run does, where the registry serves the Windows runtime)");
         _wine = new[] { "/usr/bin/wine", "/usr/local/bin/wine" }.FirstOrDefault(File.Exists);
         if (_wine is null) Assert.Skip("no Wine (Debian: apt-get install --no-install-recommends wine wine64): the Windows package is not run");
@@ -151,12 +151,5 @@ public sealed class WindowsUnderWineTests : IDisposable
         start.Environment["WINEPREFIX"] = _prefix;
         using Process process = Process.Start(start)!;
         process.WaitForExit(patience);
-    }
-
-    private static string Repository()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
     }
 }

@@ -20,18 +20,18 @@ public sealed class AdsCallingScript : Behaviour
             Log("ads test panel: the privacy notice is not accepted yet, so ads do not start");
             return;
         }
-        MobAdsNetwork.instance!.InitializeAds();
+        MobAdsNetwork.Of(World)!.InitializeAds();
         successCount.SetText("0");
         failCOunt.SetText("0");
     }
 
-    public void ShowIntersitial() => MobAdsNetwork.instance!.ShowInterstitial();
+    public void ShowIntersitial() => MobAdsNetwork.Of(World)!.ShowInterstitial();
 
-    public void ShowBanner() => MobAdsNetwork.instance!.showBanner();
+    public void ShowBanner() => MobAdsNetwork.Of(World)!.showBanner();
 
-    public void HideBanner() => MobAdsNetwork.instance!.HideBanner();
+    public void HideBanner() => MobAdsNetwork.Of(World)!.HideBanner();
 
-    public void ShowRewardedAd() => MobAdsNetwork.instance!.ShowRewardedAd(RewardSuccessfull, RewardFailed);
+    public void ShowRewardedAd() => MobAdsNetwork.Of(World)!.ShowRewardedAd(RewardSuccessfull, RewardFailed);
 
     public void RewardSuccessfull()
     {

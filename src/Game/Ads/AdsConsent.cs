@@ -29,11 +29,11 @@ public sealed class AdsConsent : Behaviour
         if (stored == Accepted)
         {
             gameObject.SetActive(false);
-            MobAdsNetwork.instance!.InitializeAds();
-            MainMenuScript.isPolicy = false;
+            MobAdsNetwork.Of(World)!.InitializeAds();
+            MainMenuScript.SharedOf(World).isPolicy = false;
             return;
         }
-        MainMenuScript.isPolicy = true;
+        MainMenuScript.SharedOf(World).isPolicy = true;
     }
 
     public void ButtonTapped()
@@ -47,15 +47,15 @@ public sealed class AdsConsent : Behaviour
         if (World.Prefs.GetInt(GameKeys.PolicyOff) == Accepted) return;
         World.Prefs.SetInt(GameKeys.PolicyOff, Accepted);
         gameObject.SetActive(false);
-        MainMenuScript.isPolicy = false;
+        MainMenuScript.SharedOf(World).isPolicy = false;
         Log("privacy notice: accepted");
-        MobAdsNetwork.instance!.InitializeAds();
+        MobAdsNetwork.Of(World)!.InitializeAds();
     }
 
     private void StepAside()
     {
         gameObject.SetActive(false);
-        MainMenuScript.isPolicy = false;
+        MainMenuScript.SharedOf(World).isPolicy = false;
         Log("privacy notice: not accepted, no ads in this run");
     }
 }

@@ -17,7 +17,7 @@ public sealed class ConcentAndPolicy : Behaviour
 
     public override void Start()
     {
-        if (ConsentQuestion.Current(World) is not null) MobAdsNetwork.instance!.InitializeAds();
+        if (ConsentQuestion.Current(World) is not null) MobAdsNetwork.Of(World)!.InitializeAds();
         consentPanel.SetActive(true);
         ShowAnswer();
     }

@@ -49,6 +49,6 @@ public static class ConsentQuestion
     {
         world.Prefs.SetInt(GameKeys.ConsentSet, personalised ? 1 : 0);
         world.Log.Write(personalised ? "consent: ads may be chosen" : "consent: the same ads for everyone");
-        MobAdsNetwork.instance?.ConsentChanged();
+        MobAdsNetwork.Of(world)?.ConsentChanged();
     }
 }

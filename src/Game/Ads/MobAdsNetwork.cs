@@ -29,10 +29,10 @@ public sealed class MobAdsNetwork : Behaviour
     public Action? successAction;
     public Action? failAction;
 
-    public static MobAdsNetwork? instance;
-    public static IBannerView? bannerView;
-    public static IInterstitialAd? interstitial;
-    public static IRewardedAd? rewardedAd;
+    // The run's ads, held by the run's one wrapper.
+    public IBannerView? bannerView { get; private set; }
+    public IInterstitialAd? interstitial { get; private set; }
+    public IRewardedAd? rewardedAd { get; private set; }
 
     private readonly RetryDelay _interstitialRetry = new();
     private readonly RetryDelay _rewardedRetry = new();
@@ -46,21 +46,23 @@ public sealed class MobAdsNetwork : Behaviour
     /// tools and the menu's Play, and the room selection keeps its top strip free for it.</summary>
     public static readonly string BannerScene = GameKeys.Selection;
 
+    /// <summary>The ads wrapper of this world's run (the first one made), or none.</summary>
+    public static MobAdsNetwork? Of(World world) => world.State.Find<MobAdsNetwork>() is { IsRemoved: false } ads ? ads : null;
+
     public override void Awake()
     {
-        // A wrapper left over from another world (an earlier run in the same process) counts as none.
-        if (instance is not null && instance != this && !instance.IsRemoved && instance.World == World)
+        if (Of(World) is { } other && other != this)
         {
             gameObject.RemoveImmediate();
             return;
         }
         gameObject.KeepAcrossLoads();
-        instance = this;
+        World.State.Set(this);
     }
 
     public override void Start()
     {
-        if (instance!.initialized) return;
+        if (Of(World)!.initialized) return;
         if (PackageName.Length == 0) Log("Enter a valid package name in inspector view!");
         else Log("Package Name IS :" + PackageName);
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using HandyHouse.Game.Shell;
 using HandyHouse.Platform;
 
@@ -15,9 +14,6 @@ namespace HandyHouse.Game.Corner;
 /// </summary>
 public sealed class BreakReminder : Behaviour
 {
-    // One a world: tests run several worlds at once, and one world's rest screen is not another's.
-    private static readonly ConditionalWeakTable<World, BreakReminder> s_byWorld = new();
-
     /// <summary>An hour away from the game is a fresh start.</summary>
     private const int ForgetAfterMinutes = 60;
 
@@ -42,7 +38,7 @@ public sealed class BreakReminder : Behaviour
     private AudioSource? _pausedMusic;
 
     /// <summary>The reminder of this world's run, or none (a scene started without the menu).</summary>
-    public static BreakReminder? Of(World world) => s_byWorld.TryGetValue(world, out BreakReminder? r) && !r.IsRemoved ? r : null;
+    public static BreakReminder? Of(World world) => world.State.Find<BreakReminder>() is { IsRemoved: false } r ? r : null;
 
     public bool IsResting => _resting;
 
@@ -56,7 +52,7 @@ public sealed class BreakReminder : Behaviour
             gameObject.Remove();
             return;
         }
-        s_byWorld.AddOrUpdate(World, this);
+        World.State.Set(this);
         gameObject.KeepAcrossLoads();
         restScreen.SetActive(false);
         GrownUpSettings settings = GrownUpSettings.Load(World.Prefs, World.Log.Write);
@@ -104,7 +100,7 @@ public sealed class BreakReminder : Behaviour
         restScreen.SetActive(true);
         Tween.ScaleTo(sleeper, new TweenArgs { X = 1.04f, Y = 0.97f, Time = 2.2f, Ease = EaseType.Linear, Loop = LoopType.PingPong });
         // The rest has its own soft music; the menu's tune waits, as the sound buttons left it.
-        if (BgSoundController.Instance?.GetComponent<AudioSource>() is { Enabled: true } music)
+        if (BgSoundController.Of(World)?.GetComponent<AudioSource>() is { Enabled: true } music)
         {
             music.Enabled = false;
             _pausedMusic = music;

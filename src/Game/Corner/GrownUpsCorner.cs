@@ -59,7 +59,7 @@ public sealed class GrownUpsCorner : Behaviour
                 World.Prefs.SetInt(GameKeys.EffectsVolume, value);
                 World.Mixer.EffectsVolume = value / 100f;
                 // A click at the new level, so the grown-up hears what was chosen.
-                SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
+                if (SoundManager.Of(World) is { } sounds) sounds.PlayEffect(sounds.buttonClick);
                 Log($"corner: effects volume {value}");
                 break;
             case CornerSetting.BreakMinutes:

@@ -213,7 +213,7 @@ public class StuckHelp : Behaviour
                 Log($"help: hand for {tool.Path}");
                 break;
             case Stage.Call:
-                if (SoundManager.instance is { } sounds && call is not null) sounds.PlayEffect(call);
+                if (SoundManager.Of(World) is { } sounds && call is not null) sounds.PlayEffect(call);
                 StartShow();
                 Log($"help: sound for {tool.Path}");
                 break;

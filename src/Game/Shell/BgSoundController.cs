@@ -7,22 +7,20 @@ namespace HandyHouse.Game.Shell;
 /// (<see cref="RoomMusic"/>) lends it for as long as that room is shown.</summary>
 public sealed class BgSoundController : Behaviour
 {
-    private static BgSoundController? instance;
-
-    public static BgSoundController? Instance => instance;
+    /// <summary>The holder of this world's music (the first one made), or none.</summary>
+    public static BgSoundController? Of(World world) => world.State.Find<BgSoundController>() is { IsRemoved: false } holder ? holder : null;
 
     private Behaviour? _room;
     private AudioClip? _own;
 
     public override void Awake()
     {
-        // A holder of another world (a finished test run) no longer plays anything.
-        if (instance is not null && instance != this && !instance.IsRemoved && instance.World == World)
+        if (Of(World) is { } other && other != this)
         {
             gameObject.Remove();
             return;
         }
-        instance = this;
+        World.State.Set(this);
         gameObject.KeepAcrossLoads();
     }
 

@@ -1,14 +1,13 @@
+using HandyHouse.Platform;
+
 namespace HandyHouse.Game.Shell;
 
-/// <summary>The room counters every job of a room shares. One per process, outside every scene,
+/// <summary>The room counters every job of a room shares. One per world, outside every scene,
 /// so the counts live through scene loads; a room exit clears them.</summary>
 public sealed class GameManager
 {
-    private static GameManager? s_instance;
-
-    private GameManager() { }
-
-    public static GameManager Instance => s_instance ??= new GameManager();
+    /// <summary>The counters of this world's run, made on the first ask.</summary>
+    public static GameManager Of(World world) => world.State.Get<GameManager>();
 
     public int countForgarbag;
     public int countforcloset;

@@ -71,9 +71,9 @@ public sealed class HomeButton : Behaviour
         _leaving = true;
         _holding = false;
         question.SetActive(false);
-        if (SoundManager.instance is { } sounds) sounds.PlayEffect(sounds.buttonClick);
+        if (SoundManager.Of(World) is { } sounds) sounds.PlayEffect(sounds.buttonClick);
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         Invoke(nameof(GoHome), 0.5f);
     }
 

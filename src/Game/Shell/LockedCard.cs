@@ -45,6 +45,6 @@ public sealed class LockedCard : Behaviour
         if (!Locked || !_stilled) return;
         _shakeStart = World.Time;
         _shaking = true;
-        SoundManager.instance.PlayEffect(sound);
+        SoundManager.Of(World).PlayEffect(sound);
     }
 }

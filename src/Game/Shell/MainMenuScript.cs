@@ -7,9 +7,16 @@ namespace HandyHouse.Game.Shell;
 /// back key, and Play, which leads to the room selection behind the loading view.</summary>
 public sealed class MainMenuScript : Behaviour
 {
-    /// <summary>True while a privacy view (this menu's or the privacy notice) is up: the back key
-    /// must not open the exit pop-up over it. One value for the whole run.</summary>
-    public static bool isPolicy;
+    /// <summary>What the menu keeps for the whole run of its world, through its own reloads.</summary>
+    public sealed class Shared
+    {
+        /// <summary>True while a privacy view (this menu's or the privacy notice) is up: the back
+        /// key must not open the exit pop-up over it.</summary>
+        public bool isPolicy;
+    }
+
+    /// <summary>The menu's shared values in this world, made on the first ask.</summary>
+    public static Shared SharedOf(World world) => world.State.Get<Shared>();
 
     public SceneObject title;
     [Needs]
@@ -37,7 +44,7 @@ public sealed class MainMenuScript : Behaviour
         World.Input.MultiTouchEnabled = false;
         // Back in the menu a second time, the scene's music holder is the copy that removed itself;
         // without this the sound buttons would switch a dead object and the music would play on.
-        if (BgSoundController.Instance is { } holder && bgsound.GetComponent<BgSoundController>() is { } own && own != holder)
+        if (BgSoundController.Of(World) is { } holder && bgsound.GetComponent<BgSoundController>() is { } own && own != holder)
             bgsound = holder.gameObject;
         Tween.RotateTo(play, new TweenArgs { Z = 50f, Time = 0.5f, Ease = EaseType.EaseOutBack, Loop = LoopType.PingPong, IsLocal = true });
         Tween.ScaleTo(title, new TweenArgs { X = 1.1f, Y = 1.1f, Time = 1f, Ease = EaseType.EaseInExpo, Loop = LoopType.PingPong });
@@ -55,21 +62,21 @@ public sealed class MainMenuScript : Behaviour
 
     public override void Update()
     {
-        if (World.Input.BackPressed && !isPolicy) Exitpopup.SetActive(true);
+        if (World.Input.BackPressed && !SharedOf(World).isPolicy) Exitpopup.SetActive(true);
     }
 
     public void playbtn()
     {
-        SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).buttonClick);
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         StartSequence(loadScene(), nameof(loadScene));
     }
 
     private IEnumerator<Wait> loadScene()
     {
         yield return Wait.For(2f);
-        MobAdsNetwork.instance?.ShowInterstitial();
+        MobAdsNetwork.Of(World)?.ShowInterstitial();
         yield return Wait.For(1f);
         World.Scenes.Load(GameKeys.Selection);
     }
@@ -94,13 +101,13 @@ public sealed class MainMenuScript : Behaviour
     private void OpenPrivacy()
     {
         privacyCanvas.SetActive(true);
-        isPolicy = true;
+        SharedOf(World).isPolicy = true;
     }
 
     public void OK()
     {
         privacyCanvas.SetActive(false);
-        isPolicy = false;
+        SharedOf(World).isPolicy = false;
     }
 
     public void Exitbtn() => Exitpopup.SetActive(true);

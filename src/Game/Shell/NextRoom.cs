@@ -15,7 +15,7 @@ public sealed class NextRoom : Behaviour
     public void Go()
     {
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         Invoke(nameof(Load), 1f);
     }
 

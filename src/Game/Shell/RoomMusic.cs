@@ -10,6 +10,6 @@ public sealed class RoomMusic : Behaviour
 
     public override void Start()
     {
-        if (BgSoundController.Instance is { IsRemoved: false } holder && holder.World == World) holder.PlayForRoom(this, clip);
+        if (BgSoundController.Of(World) is { } holder) holder.PlayForRoom(this, clip);
     }
 }

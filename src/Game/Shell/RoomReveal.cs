@@ -48,7 +48,7 @@ public sealed class RoomReveal : Behaviour
             yield return Wait.For(closeAfter);
             foreach (SceneObject popup in closeFirst) popup.SetActive(false);
         }
-        if (cheer is not null) SoundManager.instance?.PlayEffect(cheer);
+        if (cheer is not null) SoundManager.Of(World)?.PlayEffect(cheer);
         int count = sweep is null ? 0 : sweep.ChildCount;
         float step = count > 0 ? seconds * 0.7f / count : 0f;
         for (int i = 0; i < count; i++)

@@ -21,7 +21,7 @@ public sealed class mainForBathroom : Behaviour
     public void Home()
     {
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         StartSequence(loadNewscene(), nameof(loadNewscene));
     }
 
@@ -35,7 +35,7 @@ public sealed class mainForBathroom : Behaviour
     public void replay()
     {
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         Invoke(nameof(loadSelectioscene), 1f);
     }
 

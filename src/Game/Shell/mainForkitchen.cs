@@ -26,7 +26,7 @@ public sealed class mainForkitchen : Behaviour
     public void nextBtn()
     {
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         Invoke(nameof(loadNewscene), 1f);
     }
 

@@ -16,14 +16,14 @@ public sealed class mainforBED : Behaviour
     public void nextBtn()
     {
         loading.SetActive(true);
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(World).ResetRoomCounters();
         StartSequence(loadNewscene(), nameof(loadNewscene));
     }
 
     private IEnumerator<Wait> loadNewscene()
     {
         yield return Wait.For(2f);
-        MobAdsNetwork.instance?.ShowInterstitial();
+        MobAdsNetwork.Of(World)?.ShowInterstitial();
         yield return Wait.For(1f);
         World.Scenes.Load(GameKeys.Selection);
     }

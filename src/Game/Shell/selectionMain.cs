@@ -35,7 +35,7 @@ public sealed class selectionMain : Behaviour
     private void Choose(SceneObject button, int cheer, string loader)
     {
         button.GetChild(0).SetActive(true);
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[cheer]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[cheer]);
         loading.SetActive(true);
         Invoke(loader, 1f);
     }

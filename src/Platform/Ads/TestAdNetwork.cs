@@ -128,11 +128,3 @@ public sealed class TestAdNetwork : IAdsSdk
         FullScreen?.Tick();
     }
 }
-
-/// <summary>Drives a <see cref="TestAdNetwork"/> from the frame loop.</summary>
-public sealed class TestAdNetworkClock : Behaviour
-{
-    internal TestAdNetwork? Network;
-
-    public override void Update() => Network?.Tick();
-}

@@ -10,8 +10,7 @@ public enum AudioChannel { Effects, Music }
 /// </summary>
 public sealed class AudioMixer
 {
-    // A list of classes, not a map of the game's own values: that is compiled at its first use,
-    // the first sound of a room. Only a few voices play at once.
+    // A list of classes, not a map (README, Design notes): only a few voices play at once.
     private sealed record Live(int Voice, AudioChannel Channel, float Volume);
 
     private readonly World _world;

@@ -15,8 +15,6 @@ public sealed class Button : Component
     public string? BoundHandler { get; set; }
 
     public void AddListener(Action listener) => _listeners.Add(listener);
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Hit box: the object's 2D collider when it has one, else its sprite.</summary>
     public Aabb HitBox =>

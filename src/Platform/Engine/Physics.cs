@@ -247,9 +247,8 @@ public sealed class Physics
         return bits >= 0 ? bits : bits ^ int.MaxValue;
     }
 
-    /// <summary>Sorts the first numbers of the array, smallest first (a merge sort). The
-    /// library's sorts of the game's own types are compiled the first time they run, in the
-    /// middle of a room, and its sort of plain numbers may be too.</summary>
+    /// <summary>Sorts the first numbers of the array, smallest first: a merge sort of our own
+    /// (README, Design notes).</summary>
     private void Sort(long[] keys, int count)
     {
         if (_scratch.Length < keys.Length) _scratch = new long[keys.Length];

@@ -96,6 +96,9 @@ public sealed partial class World
     public Physics Physics { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The game's own state for this world's run (see <see cref="WorldState"/>).</summary>
+    public WorldState State { get; } = new();
+
     /// <summary>Scaled game seconds since the world began, at the start of this frame.</summary>
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }

@@ -7,7 +7,7 @@ namespace HandyHouse.Platform;
 /// </summary>
 public sealed class TimedInput
 {
-    // A ring of our own: the runtime's queue of a pair is compiled as the first frame runs.
+    // A ring of our own, not the runtime's queue of a pair (README, Design notes).
     private double[] _times = new double[64];
     private InputEvent[] _events = new InputEvent[64];
     private int _first;

@@ -6,7 +6,6 @@ public readonly record struct Vec3(float X, float Y, float Z)
     public static readonly Vec3 Zero = new(0f, 0f, 0f);
     public static readonly Vec3 One = new(1f, 1f, 1f);
 
-    public Vec3 WithX(float x) => this with { X = x };
     public Vec3 WithY(float y) => this with { Y = y };
     public Vec3 WithZ(float z) => this with { Z = z };
 

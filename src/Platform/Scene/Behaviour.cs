@@ -49,8 +49,6 @@ public abstract class Behaviour : Component
     /// <summary>Starts the sequence returned by the named method of this behaviour.</summary>
     public void StartSequence(string methodName) => World.Messages.StartSequenceByName(this, methodName);
 
-    public void StopAllSequences() => World.Sequences.StopAll(this);
-
     /// <summary>Calls the named method of this behaviour after a delay in seconds.</summary>
     public void Invoke(string methodName, float delay) => World.Sequences.Invoke(this, methodName, delay);
 

@@ -137,12 +137,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public void GetComponents<T>(List<T> into) where T : class
-    {
-        foreach (Component c in _components)
-            if (c is T t) into.Add(t);
-    }
-
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     public Component AddComponent(Component component)

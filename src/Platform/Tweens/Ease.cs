@@ -12,8 +12,6 @@ public enum EaseType
     EaseOutExpo,
 }
 
-public enum LoopType { None, Loop, PingPong }
-
 /// <summary>The easing curves: progress t in [0, 1] to eased progress, f(0) = 0 and f(1) = 1.</summary>
 public static class Ease
 {

@@ -22,8 +22,8 @@ public sealed record TweenArgs
     /// <summary>The object whose behaviours get <see cref="OnComplete"/>; the tweened one if left out.</summary>
     public SceneObject? OnCompleteTarget { get; init; }
 
-    // Written out, as the record's own equality goes through the library's comparers of each
-    // field's type, and those of the game's enums are compiled the first time a tween asks.
+    // Written out: the record's own equality compares the game's enums through the library's
+    // comparers (README, Design notes).
     // Floats compare as float.Equals does (NaN equals NaN), as the record's own did.
     public bool Equals(TweenArgs? other) =>
         other is not null

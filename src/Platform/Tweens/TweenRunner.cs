@@ -22,7 +22,7 @@ public sealed class TweenRunner
         public bool Ended;
     }
 
-    // A class, not a tuple: lists of the game's own value types are compiled at their first use.
+    // A class, not a tuple (README, Design notes).
     private sealed record Asked(SceneObject Target, TweenKind Kind, TweenArgs Args);
 
     private readonly World _world;
@@ -31,8 +31,6 @@ public sealed class TweenRunner
     private readonly List<Running> _completed = [];
 
     internal TweenRunner(World world) => _world = world;
-
-    public int RunningCount => _running.Count;
 
     public bool IsRunning(SceneObject target, TweenKind kind)
     {

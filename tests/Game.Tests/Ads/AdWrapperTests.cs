@@ -15,7 +15,6 @@ public sealed class AdWrapperTests
 
     public AdWrapperTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
         // The privacy notice was accepted on an earlier start: the wrapper may start.
         World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
@@ -58,7 +57,7 @@ public sealed class AdWrapperTests
 
         Assert.Equal(["inter-0", "inter-1", "inter-2", "inter-0", "inter-1"], _network.Loads.ConvertAll(l => l.UnitId));
         Assert.Equal(1, ads.interstitialCounter);
-        Assert.True(MobAdsNetwork.interstitial!.IsLoaded());
+        Assert.True(ads.interstitial!.IsLoaded());
         Assert.Equal(2, _stage.Log.Count(l => l == "HandleInterstitialClosed event received"));
         Assert.Equal(2, _stage.Log.Count(l => l == "HandleInterstitialFailedToLoad event received with message: " + TestAdNetwork.NoFillMessage));
     }
@@ -147,7 +146,7 @@ public sealed class AdWrapperTests
 
         Assert.Single(_stage.Log, l => l == "No interstitial ids set: no interstitial is loaded");
         Assert.DoesNotContain(_network.Loads, l => l.Kind == AdKind.Interstitial);
-        Assert.Null(MobAdsNetwork.interstitial);
+        Assert.Null(ads.interstitial);
         Assert.Contains(_network.Loads, l => l.Kind == AdKind.Banner);
     }
 
@@ -242,7 +241,7 @@ public sealed class AdWrapperTests
             _stage.Frames();
             while (starts.Count < _network.Loads.Count) starts.Add(World.Time);
             if (World.Find("test ad/close") is not null) CloseAd();
-            else if (MobAdsNetwork.interstitial?.IsLoaded() == true) ads.ShowInterstitial();
+            else if (ads.interstitial?.IsLoaded() == true) ads.ShowInterstitial();
             while (starts.Count < _network.Loads.Count) starts.Add(World.Time);
         }
         Assert.Equal([true, false, true, false, true], _network.Loads.Select(l => l.Filled));
@@ -293,7 +292,7 @@ public sealed class AdWrapperTests
         _stage.Frames();
 
         Assert.True(copy.IsRemoved);
-        Assert.Same(first, MobAdsNetwork.instance);
+        Assert.Same(first, MobAdsNetwork.Of(World));
         Assert.True(first.initialized);
         Assert.Single(World.Roots, r => r.Name == "ads");
     }

@@ -15,7 +15,6 @@ public sealed class AdsPanelTests
 
     public AdsPanelTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
         _stage.World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         _stage.World.Ads = new TestAdNetwork(_stage.World, AdFill.Alternate);
@@ -79,7 +78,7 @@ public sealed class AdsPanelTests
         _panel.InitializeAds();
         _stage.Seconds(2f);
         Assert.Equal(0, ((TestAdNetwork)_stage.World.Ads).InitializeCalls);
-        Assert.False(MobAdsNetwork.instance!.initialized);
+        Assert.False(MobAdsNetwork.Of(_stage.World)!.initialized);
         Assert.Contains(_stage.Log, l => l.StartsWith("ads test panel: the privacy notice is not accepted yet", StringComparison.Ordinal));
     }
 }

@@ -15,7 +15,6 @@ public sealed class ConsentTests
 
     public ConsentTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
         _network = new TestAdNetwork(_stage.World, AdFill.Always);
         _stage.World.Ads = _network;
@@ -48,7 +47,7 @@ public sealed class ConsentTests
     {
         AdsConsent notice = Notice();
         Assert.True(notice.gameObject.ActiveSelf);
-        Assert.True(MainMenuScript.isPolicy);
+        Assert.True(MainMenuScript.SharedOf(World).isPolicy);
         _stage.Seconds(1f);
         Assert.Equal(0, _network.InitializeCalls);
 
@@ -59,7 +58,7 @@ public sealed class ConsentTests
         _stage.PassGate();
 
         Assert.False(notice.gameObject.ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(World).isPolicy);
         Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
         Assert.Equal(1, _network.InitializeCalls);
     }
@@ -72,23 +71,22 @@ public sealed class ConsentTests
         _stage.FailGate();
 
         Assert.False(notice.gameObject.ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(World).isPolicy);
         Assert.False(World.Prefs.HasKey(GameKeys.PolicyOff));
         // Nothing else starts the ads in this run: not the corner's consent answer either.
         ConsentQuestion.Record(World, personalised: false);
-        MobAdsNetwork.instance!.InitializeAds();
+        MobAdsNetwork.Of(World)!.InitializeAds();
         _stage.Seconds(2f);
         Assert.Equal(0, _network.InitializeCalls);
         Assert.Empty(_network.Loads);
 
-        ShellStatics.Reset();
         var next = new Stage(World.Prefs);
         SceneObject panel = next.Object("privacy notice");
         AdsConsent again = panel.AddComponent<AdsConsent>();
         again.PolicyButton = next.Object("accept", parent: panel).AddComponent<Button>();
         next.Frames();
         Assert.True(again.gameObject.ActiveSelf);
-        Assert.True(MainMenuScript.isPolicy);
+        Assert.True(MainMenuScript.SharedOf(next.World).isPolicy);
     }
 
     [Fact]
@@ -97,7 +95,7 @@ public sealed class ConsentTests
         World.Prefs.SetInt(GameKeys.PolicyOff, 100);
         AdsConsent notice = Notice();
         Assert.False(notice.gameObject.ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(World).isPolicy);
         Assert.Equal(1, _network.InitializeCalls);
     }
 
@@ -152,7 +150,6 @@ public sealed class ConsentTests
 
         // The next start (the answer is in the store): ads start, and the question stays in
         // view with the answer given, so it can be changed.
-        ShellStatics.Reset();
         var next = new Stage(World.Prefs);
         var network = new TestAdNetwork(next.World, AdFill.Always);
         next.World.Ads = network;
@@ -199,7 +196,7 @@ public sealed class ConsentTests
         ConsentPanel();
         _stage.Seconds(2f);
         Assert.Equal(1, _network.InitializeCalls);
-        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.True(MobAdsNetwork.Of(World)!.initialized);
     }
 
     [Fact]
@@ -211,6 +208,6 @@ public sealed class ConsentTests
         consent.PrivacyOkay();
         Assert.False(consent.privacyPanel.ActiveSelf);
         Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(World).isPolicy);
     }
 }

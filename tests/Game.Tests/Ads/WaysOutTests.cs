@@ -21,7 +21,6 @@ public sealed class WaysOutTests
 
     public WaysOutTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage(_prefs);
         _stage.World.App = _app;
         _stage.World.Links.StorePage = ["appstream://{id}"];
@@ -50,7 +49,7 @@ public sealed class WaysOutTests
                 prompt.ShowRatePrompt();
                 _stage.Tap(World.Find("rate prompt/panel/rate")!);
                 break;
-            case "RateUs": MobAdsNetwork.instance!.RateUs(); break;
+            case "RateUs": MobAdsNetwork.Of(World)!.RateUs(); break;
             case "consent yes": ConsentQuestion.Ask(World, personalised: true); break;
             case "consent no": ConsentQuestion.Ask(World, personalised: false); break;
         }

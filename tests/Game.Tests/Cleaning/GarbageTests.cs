@@ -34,7 +34,7 @@ public class GarbageTests
         _trigger = PopupTrigger(_stage);
     }
 
-    private GameManager Counts => GameManager.Instance;
+    private GameManager Counts => GameManager.Of(_stage.World);
 
     private garbag Item(bool washroom = false, bool kitchen = false, SceneObject? next = null, bool cleaner = false)
     {

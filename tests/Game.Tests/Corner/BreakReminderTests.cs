@@ -122,18 +122,18 @@ public sealed class BreakReminderTests
         Assert.Equal(GameKeys.Selection, menu.World.Scenes.ActiveScene);
         if (menu.World.Find("test ad/close") is not null) menu.Tap("test ad/close");
         menu.Stage.Seconds(1.5f);
-        Assert.True(MobAdsNetwork.instance!.BannerShown);
+        Assert.True(MobAdsNetwork.Of(menu.World)!.BannerShown);
 
         menu.Reminder.minuteSeconds = 0.01f;
         menu.Stage.Frames(2);
         Assert.True(menu.Reminder.IsResting);
-        Assert.False(MobAdsNetwork.instance.BannerShown);
+        Assert.False(MobAdsNetwork.Of(menu.World)!.BannerShown);
 
         menu.Tap("grown-ups/rest/grown-up button");
         GrownUp.PassGate(menu.Host);
         menu.Reminder.minuteSeconds = 1000f;
         menu.Stage.Frames(2);
-        Assert.True(MobAdsNetwork.instance.BannerShown);
+        Assert.True(MobAdsNetwork.Of(menu.World)!.BannerShown);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class BreakReminderTests
             stage.DragTo(bin, 20);
             stage.Release();
         }
-        Assert.Equal(8, GameManager.Instance.forwashroom);
+        Assert.Equal(8, GameManager.Of(stage.World).forwashroom);
         stage.Seconds(4.5f);
 
         // Time runs out inside the bath's pop-up: it rests once the remover has closed it.

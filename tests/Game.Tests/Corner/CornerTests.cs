@@ -24,7 +24,7 @@ public sealed class CornerTests
 
         Assert.False(menu.World.Gate.IsOpen);
         Assert.False(menu.Stage.At("privacy view").ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(menu.World).isPolicy);
         Assert.Contains("gate: refused", menu.Stage.Log);
     }
 
@@ -55,7 +55,7 @@ public sealed class CornerTests
 
         Back();
         Assert.False(menu.Stage.At("privacy view").ActiveSelf);
-        Assert.False(MainMenuScript.isPolicy);
+        Assert.False(MainMenuScript.SharedOf(menu.World).isPolicy);
         Assert.False(menu.Stage.At("exit popup").ActiveSelf);
         Assert.False(prefs.HasKey(GameKeys.Lock1));
 
@@ -175,7 +175,7 @@ public sealed class CornerTests
             Assert.False(menu.Stage.At("privacy view/panel/ads/" + (button == "yes" ? "no" : "yes") + "/on").ActiveSelf);
 
             int before = network.Loads.Count;
-            MobAdsNetwork.instance!.LoadInterstitial();
+            MobAdsNetwork.Of(menu.World)!.LoadInterstitial();
             AdLoad next = network.Loads[before];
             Assert.True(next.Request.ForChildren && next.Request.Extras["npa"] == "1");
             Assert.False(network.MediationConsent);

@@ -15,7 +15,6 @@ internal sealed class MenuCorner
 {
     public MenuCorner(IPreferenceStore prefs, TimeProvider? clock = null)
     {
-        ShellStatics.Reset();
         prefs.SetInt(GameKeys.PolicyOff, 100);
         Stage = new Stage(prefs).WithSceneFiles();
         if (clock is not null) World.Clock = clock;

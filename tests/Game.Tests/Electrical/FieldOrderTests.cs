@@ -18,7 +18,7 @@ public class FieldOrderTests
             + "ToactiveCurve1 ToactiveCurve2 ToactiveCurve3 ToactiveCurve4 i i2 i3 i4 curve1 curve2 curve3 curve4 sbox mbox lbox" },
         { typeof(Drag), "screenPoint offset " + Listeners + "objname max min cutter line particle x y" },
         { typeof(CutterOnCurve), "pointsList cuttingStarted ended cutter curve" },
-        { typeof(anti_rotationcript), Listeners + "baseAngle rotationSpeed count s rotated once bolt nutSound anticlockwise "
+        { typeof(anti_rotationcript), Listeners + "baseAngle rotationSpeed s once bolt nutSound anticlockwise "
             + "NextScript fuse screw blue pink pointer second" },
         { typeof(screwTool), Common + "screw topscrew pointer" },
         { typeof(welder), Common + "pointer toBecollide particle popup cracktile" },

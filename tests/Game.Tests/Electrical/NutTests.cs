@@ -87,7 +87,7 @@ public class NutTests
         _stage.PressAt(new Vec3(pressX, pressY, 0f));
         _stage.DragTo(new Vec3(toX, toY, 0f));
 
-        Assert.Equal(counts ? 1 : 0, anti_rotationcript.count);
+        Assert.Equal(counts ? 1 : 0, anti_rotationcript.SharedOf(_stage.World).count);
         Assert.Equal(counts, nut.transform.EulerAngles.Z != nutAngle);
         Assert.Equal(counts ? nut.transform.EulerAngles.Z : 0f, nut.bolt.Transform.EulerAngles.Z);
         Assert.Equal(counts && anticlockwise ? 1 : 0, Lines("here"));
@@ -102,12 +102,12 @@ public class NutTests
 
         Turn(nut, from: 77f, step: 3f, frames: 20);
         Assert.Equal(0f, nut.transform.EulerAngles.Z);
-        Assert.Equal(0, anti_rotationcript.count);
+        Assert.Equal(0, anti_rotationcript.SharedOf(_stage.World).count);
 
         // Back past the angle the nut has: now it catches up with the finger.
         _stage.DragTo(Around(nut, 67f));
         Assert.Equal(-10f, nut.transform.EulerAngles.Z, 3);
-        Assert.Equal(1, anti_rotationcript.count);
+        Assert.Equal(1, anti_rotationcript.SharedOf(_stage.World).count);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class NutTests
         Assert.Equal(0, Lines("destroy"));
         _stage.DragTo(Around(nut, -450f));
         Assert.Equal(1, Lines("destroy"));
-        Assert.Equal(0, anti_rotationcript.count);
+        Assert.Equal(0, anti_rotationcript.SharedOf(_stage.World).count);
         _stage.Release();
 
         _stage.Seconds(1f);
@@ -177,7 +177,7 @@ public class NutTests
         _stage.Frames();
 
         Turn(nut, from: 0f, step: -1f, frames: 110);
-        Assert.Equal(20, anti_rotationcript.count);
+        Assert.Equal(20, anti_rotationcript.SharedOf(_stage.World).count);
         Assert.Equal(1, Lines("destroy"));
 
         for (int k = 111; k <= 180; k++) _stage.DragTo(Around(nut, -k));

@@ -81,9 +81,9 @@ public class StraightCutTests
         _stage.Hold(6);
         Assert.Equal(-10f, Position.X);
         _stage.Hold(53);
-        Assert.Equal(0, GameManager.Instance.countforWOOD);
+        Assert.Equal(0, GameManager.Of(_stage.World).countforWOOD);
         _stage.Hold(1);
-        Assert.Equal(1, GameManager.Instance.countforWOOD);
+        Assert.Equal(1, GameManager.Of(_stage.World).countforWOOD);
         Assert.Equal("1", _stage.Log[^1]);
         Assert.Null(_piece.GetComponent<Drag>());
         Assert.Null(_piece.GetComponent<BoxCollider3D>());
@@ -100,7 +100,7 @@ public class StraightCutTests
         Assert.Equal(new Vec3(-3.3f, -3.3f, 0f), Position);
 
         _stage.Seconds(1f);
-        Assert.Equal(2, GameManager.Instance.countforWOOD);
+        Assert.Equal(2, GameManager.Of(_stage.World).countforWOOD);
         Assert.Equal(["1", "2"], _stage.Log.FindAll(l => l is "1" or "2"));
     }
 

@@ -53,7 +53,7 @@ public class WireTests
         int plays = sparks.PlayCount;
 
         _stage.Tap(blue.gameObject);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
         Assert.Equal(["cheer_2.wav"], _stage.Played);
         Assert.Equal(plays + 1, sparks.PlayCount);
         Assert.False(_stage.World.Tweens.IsRunning(blue.gameObject, TweenKind.Scale));
@@ -62,7 +62,7 @@ public class WireTests
         Assert.Equal(40f, blue.transform.EulerAngles.Z);
         Assert.False(_stage.Answers(blue.gameObject));
         _stage.Tap(blue.gameObject);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
 
         _stage.Seconds(2f);
         Assert.False(TriggerArmed);
@@ -77,7 +77,7 @@ public class WireTests
         _stage.Seconds(1f);
 
         _stage.Press(pink.gameObject);
-        Assert.Equal(2, GameManager.Instance.forwire);
+        Assert.Equal(2, GameManager.Of(_stage.World).forwire);
         _stage.Frames(59);
         Assert.False(TriggerArmed);
         _stage.Frames();
@@ -89,13 +89,13 @@ public class WireTests
     {
         wire late = Wire("late", 0f, 10f, enabled: false);
         _stage.Frames();
-        GameManager.Instance.forwire = 2;
+        GameManager.Of(_stage.World).forwire = 2;
         late.Enabled = true;
 
         _stage.Frames(60);
         Assert.False(TriggerArmed);
         _stage.Frames();
         Assert.True(TriggerArmed);
-        Assert.Equal(2, GameManager.Instance.forwire);
+        Assert.Equal(2, GameManager.Of(_stage.World).forwire);
     }
 }

@@ -231,7 +231,7 @@ public class WoodCuttingTests
         var wood = new Wood();
         wood.CurvesDone();
         if (drawingLeft >= 0) wood.Drawings[drawingLeft].SetActive(true);
-        GameManager.Instance.countforWOOD = cuts;
+        GameManager.Of(wood.Stage.World).countforWOOD = cuts;
 
         wood.Stage.Frames(3);
 
@@ -243,7 +243,7 @@ public class WoodCuttingTests
     public void Completion_comes_in_the_first_frame_both_conditions_hold_and_the_cutter_is_gone_half_a_second_later()
     {
         var wood = new Wood();
-        GameManager.Instance.countforWOOD = 8;
+        GameManager.Of(wood.Stage.World).countforWOOD = 8;
         for (int k = 0; k < 3; k++) wood.Drawings[k].SetActive(false);
         wood.Stage.Frames(5);
         Assert.Equal(0, wood.Completed);
@@ -276,7 +276,7 @@ public class WoodCuttingTests
     {
         var wood = new Wood();
         wood.CurvesDone();
-        GameManager.Instance.countforWOOD = 7;
+        GameManager.Of(wood.Stage.World).countforWOOD = 7;
         SceneObject piece = wood.Straight[4];
         wood.Stage.Press(wood.Cutter.gameObject);
         wood.Stage.DragTo(piece, frames: 4);
@@ -292,9 +292,9 @@ public class WoodCuttingTests
         wood.Stage.Release();
 
         wood.Stage.Frames(58);
-        Assert.Equal(7, GameManager.Instance.countforWOOD);
+        Assert.Equal(7, GameManager.Of(wood.Stage.World).countforWOOD);
         wood.Stage.Frames();
-        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(8, GameManager.Of(wood.Stage.World).countforWOOD);
         Assert.Equal(0, wood.Completed);
         wood.Stage.Frames();
         Assert.Equal(1, wood.Completed);

@@ -36,12 +36,7 @@ public sealed class BathroomPlayThroughTests
     [InlineData("kitchen", GameKeys.Kitchen, 1f)]   // the room it has just opened
     public void The_bathroom_is_played_from_the_room_selection_to_an_exit(string exit, string sceneAfter, float secondsAfter)
     {
-        EnterTheBathroom();
-        Rubbish();
-        Bath();
-        Mirror();
-        Pipe();
-        Wall();
+        PlayEveryJob();
 
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock2));
         Assert.Contains("completed", _stage.Log);
@@ -51,7 +46,7 @@ public sealed class BathroomPlayThroughTests
 
         _stage.Tap(_stage.At("exits/" + exit));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.forwashroom);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwashroom);
         _stage.Seconds(secondsAfter - 0.1f);
         Assert.Equal(GameKeys.Bathroom, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.2f);
@@ -70,12 +65,7 @@ public sealed class BathroomPlayThroughTests
     public void Played_with_long_pauses_the_bathroom_shows_its_help_at_every_step()
     {
         _pauses = true;
-        EnterTheBathroom();
-        Rubbish();
-        Bath();
-        Mirror();
-        Pipe();
-        Wall();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/home");
     }
 
@@ -120,13 +110,22 @@ public sealed class BathroomPlayThroughTests
         _stage.ExpectHelp("rubbish/banana");
     }
 
+    /// <summary>The bathroom's jobs in their order, played the same way fast and with pauses.</summary>
+    private Action[] Jobs => [Rubbish, Bath, Mirror, Pipe, Wall];
+
+    private void PlayEveryJob()
+    {
+        EnterTheBathroom();
+        foreach (Action job in Jobs) job();
+    }
+
     private void EnterTheBathroom() => _stage.EnterRoom("selection/bathroom", GameKeys.Bathroom, settle: 1f);
 
     private void Rubbish()
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forwashroom);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).forwashroom);
 
         // The last item drops in; 1.5 s later the bin leaves and the bath's trigger shows with
         // its stars, as soon as it answers (it came 1.5 s after that, 3.2 s after the release).
@@ -140,10 +139,7 @@ public sealed class BathroomPlayThroughTests
 
     private void Bath()
     {
-        ExpectOnly("bath cue/bath trigger");
-        _stage.Tap(_stage.At("bath cue/bath trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("bath popup/tools/sponge");
+        _stage.OpenCloseUp(ExpectOnly, "bath cue/bath trigger", "bath popup/tools/sponge");
         // The close-up shows the room tub's own stains, where its bigger tub puts them.
         SceneObject roomTub = _stage.At("room/bathtub"), closeTub = _stage.At("bath popup/tub");
         SceneObject[] roomStains = [.. roomTub.Children.Where(c => c.Name.StartsWith("stain", StringComparison.Ordinal))];
@@ -190,10 +186,7 @@ public sealed class BathroomPlayThroughTests
 
     private void Mirror()
     {
-        ExpectOnly("mirror trigger");
-        _stage.Tap(_stage.At("mirror trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("mirror popup/tools/mirror hammer");
+        _stage.OpenCloseUp(ExpectOnly, "mirror trigger", "mirror popup/tools/mirror hammer");
 
         SceneObject hammer = _stage.At("mirror popup/tools/mirror hammer");
         SceneObject glass = _stage.At("mirror popup/broken glass");
@@ -242,10 +235,7 @@ public sealed class BathroomPlayThroughTests
 
     private void Pipe()
     {
-        ExpectOnly("mirror done/pipe trigger");
-        _stage.Tap(_stage.At("mirror done/pipe trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("pipe popup/tools/hammer");
+        _stage.OpenCloseUp(ExpectOnly, "mirror done/pipe trigger", "pipe popup/tools/hammer");
 
         SceneObject nut = _stage.At("pipe popup/nut");
         _stage.Press(_stage.At("pipe popup/tools/hammer"));

@@ -30,7 +30,6 @@ public sealed class BedroomPlayThroughTests
 
     public BedroomPlayThroughTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage(_prefs).WithSceneFiles();
         _prefs.SetInt(GameKeys.Lock1, 1);
     }
@@ -39,13 +38,7 @@ public sealed class BedroomPlayThroughTests
     public void The_bedroom_is_played_from_the_room_selection_to_its_next_button()
     {
         MobAdsNetwork ads = AdsAsTheMenuLeavesThem();
-        EnterTheBedroom();
-        Wall();
-        Bed();
-        Closet();
-        Shelf();
-        Lamp();
-        Headboard();
+        PlayEveryJob();
 
         _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
         // The headboard is painted in the room too.
@@ -55,8 +48,8 @@ public sealed class BedroomPlayThroughTests
         _stage.ExpectOnly("well done/next");
         _stage.Tap(_stage.At("well done/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.countforcloset);
-        Assert.Equal(0, GameManager.Instance.forwire);
+        Assert.Equal(0, GameManager.Of(_stage.World).countforcloset);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwire);
 
         // The press frame and the release frame come before the 2 s of the way out.
         _stage.Seconds(1.95f);
@@ -68,7 +61,7 @@ public sealed class BedroomPlayThroughTests
         Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.1f);
         Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
-        Assert.Same(ads, MobAdsNetwork.instance);
+        Assert.Same(ads, MobAdsNetwork.Of(_stage.World));
     }
 
     /// <summary>The ads wrapper the main menu leaves behind, started, with an interstitial loaded.</summary>
@@ -90,14 +83,17 @@ public sealed class BedroomPlayThroughTests
     {
         _pauses = true;
         AdsAsTheMenuLeavesThem();
-        EnterTheBedroom();
-        Wall();
-        Bed();
-        Closet();
-        Shelf();
-        Lamp();
-        Headboard();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("well done", "well done/next");
+    }
+
+    /// <summary>The bedroom's jobs in their order, played the same way fast and with pauses.</summary>
+    private Action[] Jobs => [Wall, Bed, Closet, Shelf, Lamp, Headboard];
+
+    private void PlayEveryJob()
+    {
+        EnterTheBedroom();
+        foreach (Action job in Jobs) job();
     }
 
     private void EnterTheBedroom() => _stage.EnterRoom("selection/bedroom", GameKeys.Bedroom, settle: 0.5f);
@@ -149,10 +145,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Bed()
     {
-        ExpectOnly("bed/trigger slot/bed trigger");
-        _stage.Tap(_stage.At("bed/trigger slot/bed trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("bed tools/hammer holder/bed hammer");
+        _stage.OpenCloseUp(ExpectOnly, "bed/trigger slot/bed trigger", "bed tools/hammer holder/bed hammer");
 
         SceneObject plank = _stage.At("bed popup/bed closeup/plank");
         Drive(_stage.At("bed tools/hammer holder/bed hammer"), plank, new Vec3(0.8f, 0f, 0f));
@@ -194,10 +187,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Closet()
     {
-        ExpectOnly("bed tools/closet trigger");
-        _stage.Tap(_stage.At("bed tools/closet trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("closet tools/hammer holder/closet hammer");
+        _stage.OpenCloseUp(ExpectOnly, "bed tools/closet trigger", "closet tools/hammer holder/closet hammer");
         // The clothes wait at scale 0 until the shelf is home.
         Assert.Equal(0f, _stage.At("closet popup/closet frame/clothes").Transform.LocalScale.X);
 
@@ -206,7 +196,7 @@ public sealed class BedroomPlayThroughTests
         _stage.Seconds(1.3f);
         Assert.True(_stage.At("closet tools/hammer holder/closet hammer").OffScreen());
 
-        PutAway("closet popup/closet frame/clothes", s_clothes, _stage.At("closet popup/closet frame/slots"), () => GameManager.Instance.countforcloset);
+        PutAway("closet popup/closet frame/clothes", s_clothes, _stage.At("closet popup/closet frame/slots"), () => GameManager.Of(_stage.World).countforcloset);
 
         // The doors close on the sixth, the pop-up shrinks away and the shelf's trigger is armed.
         _stage.Seconds(2.4f);
@@ -256,10 +246,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Shelf()
     {
-        ExpectOnly("closet tools/shelf trigger");
-        _stage.Tap(_stage.At("closet tools/shelf trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("shelf tools/shelf hammer");
+        _stage.OpenCloseUp(ExpectOnly, "closet tools/shelf trigger", "shelf tools/shelf hammer");
 
         SceneObject bracket = _stage.At("shelf popup/shelf closeup/bracket");
         Drive(_stage.At("shelf tools/shelf hammer"), bracket, new Vec3(0f, 0f, 0f));
@@ -269,7 +256,7 @@ public sealed class BedroomPlayThroughTests
         // A second later the toys grow in (1 s); the hammer is gone half a second after they start.
         _stage.Seconds(2.2f);
         Assert.False(_stage.At("shelf tools/shelf hammer").ActiveSelf);
-        PutAway("shelf popup/shelf frame/toys", s_toys, _stage.At("shelf popup/shelf frame/places"), () => GameManager.Instance.forshelf);
+        PutAway("shelf popup/shelf frame/toys", s_toys, _stage.At("shelf popup/shelf frame/places"), () => GameManager.Of(_stage.World).forshelf);
 
         _stage.Seconds(2.4f);
         Assert.True(_stage.At("shelf").GetComponent<SpriteRenderer>()!.Enabled);
@@ -283,10 +270,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Lamp()
     {
-        ExpectOnly("shelf tools/lamp trigger");
-        _stage.Tap(_stage.At("shelf tools/lamp trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("lamp popup/cover/nut");
+        _stage.OpenCloseUp(ExpectOnly, "shelf tools/lamp trigger", "lamp popup/cover/nut");
 
         // Round the nut anticlockwise, a little more than 90 frames of turning.
         SceneObject nut = _stage.At("lamp popup/cover/nut");
@@ -314,7 +298,7 @@ public sealed class BedroomPlayThroughTests
         SceneObject blue = _stage.At("lamp popup/blue wire");
         SceneObject pink = _stage.At("lamp popup/pink wire");
         TapWire(blue);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
         ExpectOnly("lamp popup/pink wire");
         TapWire(pink);
         _stage.Seconds(0.6f);
@@ -340,10 +324,7 @@ public sealed class BedroomPlayThroughTests
 
     private void Headboard()
     {
-        ExpectOnly("lamp tools/headboard trigger");
-        _stage.Tap(_stage.At("lamp tools/headboard trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("headboard popup/brush");
+        _stage.OpenCloseUp(ExpectOnly, "lamp tools/headboard trigger", "headboard popup/brush");
 
         // The finger takes the brush by its handle, above the tip that runs on the line, and goes
         // along the dots from the start at the right: a little above them where the line climbs,

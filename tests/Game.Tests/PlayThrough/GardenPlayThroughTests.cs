@@ -33,7 +33,6 @@ public sealed class GardenPlayThroughTests
 
     public GardenPlayThroughTests()
     {
-        ShellStatics.Reset();
         _prefs.SetInt(GameKeys.Lock3, 1);
         _stage = new Stage(_prefs).WithSceneFiles();
     }
@@ -41,7 +40,7 @@ public sealed class GardenPlayThroughTests
     [Fact]
     public void The_garden_is_played_from_the_room_selection_to_its_way_out()
     {
-        PlayToTheEnd();
+        PlayEveryJob();
         Assert.Equal(0, _prefs.GetInt("sticker garden"));
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/replay");
         Assert.True(_stage.At("reveal/sticker").ActiveInHierarchy);
@@ -59,7 +58,7 @@ public sealed class GardenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/replay"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.forwire);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwire);
         _stage.Seconds(1.1f);
         Assert.Equal(GameKeys.Selection, _stage.World.Scenes.ActiveScene);
         Assert.Null(_stage.World.Find("test ad"));
@@ -75,27 +74,23 @@ public sealed class GardenPlayThroughTests
     public void Played_with_long_pauses_and_a_wrong_try_first_the_garden_shows_its_help_at_every_step()
     {
         _pauses = true;
-        PlayToTheEnd();
+        PlayEveryJob();
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/replay");
     }
 
-    private void PlayToTheEnd()
+    /// <summary>The garden's jobs in their order, played the same way fast and with pauses.</summary>
+    private Action[] Jobs => [Rubbish, Sweep, FlowerBed, Fence, ThePath, Swing, LampPost, ShedDoor];
+
+    private void PlayEveryJob()
     {
         _stage.EnterRoom("selection/garden", GameKeys.Garden, settle: 1f);
-        Rubbish();
-        Sweep();
-        FlowerBed();
-        Fence();
-        ThePath();
-        Swing();
-        LampPost();
-        ShedDoor();
+        foreach (Action job in Jobs) job();
     }
 
     private void Rubbish()
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.countForgarbag);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).countForgarbag);
         _stage.Seconds(4.5f);
         Assert.True(_stage.At("bin").OffScreen());
     }
@@ -105,44 +100,25 @@ public sealed class GardenPlayThroughTests
         SceneObject rake = _stage.At("rake holder/rake");
         ExpectOnly("rake holder/rake");
         Assert.True(rake.OnScreen(grownBy: 1.22f / rake.Transform.LocalScale.X));
-        Wipe(rake, _stage.At("leaves"), _stage.At("rake trail"), 6);
+        _stage.Wipe(rake, _stage.At("leaves"), _stage.At("rake trail"), 6);
         _stage.Seconds(0.6f);
         Assert.True(rake.OffScreen());
 
         ExpectOnly("broom holder/broom");
         // A cobweb shrinks for 0.3 s and goes only when the broom touches it once it has.
-        Wipe(_stage.At("broom holder/broom"), _stage.At("cobwebs"), _stage.At("broom trail"), 25);
+        _stage.Wipe(_stage.At("broom holder/broom"), _stage.At("cobwebs"), _stage.At("broom trail"), 25);
         _stage.Seconds(0.6f);
 
         ExpectOnly("cloth holder/cloth");
         Assert.True(_stage.At("cloth holder/cloth").OnScreen());
-        Wipe(_stage.At("cloth holder/cloth"), _stage.At("mud"), _stage.At("cloth trail"), 6);
+        _stage.Wipe(_stage.At("cloth holder/cloth"), _stage.At("mud"), _stage.At("cloth trail"), 6);
         _stage.Seconds(0.8f);
         Assert.True(_stage.At("flower cue").ActiveSelf);
     }
 
-    /// <summary>Puts the tool down and rubs it over each spot in turn until the spots are gone.</summary>
-    private void Wipe(SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
-    {
-        _stage.Press(tool);
-        Assert.True(trail.ActiveSelf);
-        foreach (Vec3 spot in spots.Children.Select(s => s.Transform.Position).ToArray())
-        {
-            _stage.DragTo(spot, 10);
-            _stage.Hold(framesOnEach);
-        }
-        _stage.Hold(2);
-        _stage.Release();
-        Assert.Equal(0, spots.ChildCount);
-        Assert.False(trail.ActiveSelf);
-    }
-
     private void FlowerBed()
     {
-        ExpectOnly("flower cue/flower trigger");
-        _stage.Tap(_stage.At("flower cue/flower trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("flower popup/tools/spray bottle");
+        _stage.OpenCloseUp(ExpectOnly, "flower cue/flower trigger", "flower popup/tools/spray bottle");
 
         SceneObject bottle = _stage.At("flower popup/tools/spray bottle");
         SceneObject sprouts = _stage.At("flower popup/sprouts");
@@ -168,10 +144,7 @@ public sealed class GardenPlayThroughTests
 
     private void Fence()
     {
-        ExpectOnly("flower popup/fence slot/fence trigger");
-        _stage.Tap(_stage.At("flower popup/fence slot/fence trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("fence tools/hammer holder/fence hammer");
+        _stage.OpenCloseUp(ExpectOnly, "flower popup/fence slot/fence trigger", "fence tools/hammer holder/fence hammer");
 
         SceneObject board = _stage.At("flower popup/fence popup/fence closeup/board");
         _stage.Press(_stage.At("fence tools/hammer holder/fence hammer"));
@@ -192,10 +165,7 @@ public sealed class GardenPlayThroughTests
 
     private void ThePath()
     {
-        ExpectOnly("fence tools/path trigger");
-        _stage.Tap(_stage.At("fence tools/path trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("path popup/cracked stone");
+        _stage.OpenCloseUp(ExpectOnly, "fence tools/path trigger", "path popup/cracked stone");
         _stage.Tap(_stage.At("path popup/cracked stone"));
         _stage.Seconds(1.2f);
 
@@ -229,13 +199,10 @@ public sealed class GardenPlayThroughTests
 
     private void Swing()
     {
-        ExpectOnly("path popup/swing trigger");
         Assert.True(_stage.At("swing tools/broken swing").OnScreen());
-        _stage.Tap(_stage.At("path popup/swing trigger"));
-        _stage.Seconds(0.8f);
+        _stage.OpenCloseUp(ExpectOnly, "path popup/swing trigger", "path popup/swing popup/rusty plate/nut");
         // Under the close-up the broken seat has gone out of the garden.
         Assert.True(_stage.At("swing tools/broken swing").OffScreen());
-        ExpectOnly("path popup/swing popup/rusty plate/nut");
 
         // Round the nut anticlockwise, a little more than 90 frames of turning.
         SceneObject nut = _stage.At("path popup/swing popup/rusty plate/nut");
@@ -256,7 +223,7 @@ public sealed class GardenPlayThroughTests
         SceneObject left = _stage.At("path popup/swing popup/left chain");
         SceneObject right = _stage.At("path popup/swing popup/right chain");
         TapChain(left);
-        Assert.Equal(1, GameManager.Instance.forwire);
+        Assert.Equal(1, GameManager.Of(_stage.World).forwire);
         ExpectOnly("path popup/swing popup/right chain");
         TapChain(right);
         _stage.Seconds(0.6f);
@@ -280,10 +247,7 @@ public sealed class GardenPlayThroughTests
 
     private void LampPost()
     {
-        ExpectOnly("right hooked/lamp trigger");
-        _stage.Tap(_stage.At("right hooked/lamp trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly(Lamp + "box/nut");
+        _stage.OpenCloseUp(ExpectOnly, "right hooked/lamp trigger", Lamp + "box/nut");
 
         // Round the nut clockwise, 10 degrees a frame, for 100 frames.
         Vec3 c = _stage.At(Lamp + "box/nut").Transform.Position;
@@ -334,10 +298,7 @@ public sealed class GardenPlayThroughTests
     /// </summary>
     private void ShedDoor()
     {
-        ExpectOnly([Lamp + "box/screw/shed trigger", .. s_placedFuses]);
-        _stage.Tap(_stage.At(Lamp + "box/screw/shed trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly(Shed + "tools/cutter");
+        _stage.OpenCloseUp(ExpectOnly, Lamp + "box/screw/shed trigger", Shed + "tools/cutter", s_placedFuses);
 
         double start = _stage.World.Time;
         SceneObject firstPart = _stage.At(Shed + "part 1");
@@ -351,7 +312,7 @@ public sealed class GardenPlayThroughTests
             if (_pauses) _stage.ExpectHelp(tool);
             _stage.CopyTheHelp(_stage.At(tool));
         }
-        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(8, GameManager.Of(_stage.World).countforWOOD);
 
         // The three parts onto the door, as the help's guides show.
         SceneObject door = _stage.At(Shed + "door");

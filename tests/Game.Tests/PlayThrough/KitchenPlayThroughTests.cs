@@ -34,6 +34,8 @@ public sealed class KitchenPlayThroughTests
     private bool _pauses;
     private bool _heldOnce;
     private int _sawn;
+    // The way home is taken the moment the third door part is in.
+    private bool _leaveAtOnce;
 
     public KitchenPlayThroughTests()
     {
@@ -46,12 +48,7 @@ public sealed class KitchenPlayThroughTests
     {
         EnterTheKitchen();
         Assert.Null(_stage.World.Find("rate prompt"));
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
-        Cupboard_door();
+        foreach (Action job in Jobs) job();
 
         _stage.RevealsTheMendedRoomBeforeTheCard("exits", "exits/next");
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
@@ -61,7 +58,7 @@ public sealed class KitchenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/next"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(_stage.World).woodpart);
         _stage.Seconds(0.9f);
         Assert.Equal(GameKeys.Kitchen, _stage.World.Scenes.ActiveScene);
         _stage.Seconds(0.2f);
@@ -81,7 +78,7 @@ public sealed class KitchenPlayThroughTests
 
         _stage.Tap(_stage.At("exits/bedroom"));
         Assert.True(_stage.At("loading").ActiveInHierarchy);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(_stage.World).woodpart);
         _stage.Seconds(1.1f);
         Assert.Equal(GameKeys.Bedroom, _stage.World.Scenes.ActiveScene);
     }
@@ -89,7 +86,8 @@ public sealed class KitchenPlayThroughTests
     [Fact]
     public void Leaving_by_the_way_home_the_moment_the_third_door_part_is_in_keeps_the_bedroom_open()
     {
-        PlayEveryJob(leaveAtOnce: true);
+        _leaveAtOnce = true;
+        PlayEveryJob();
 
         _stage.World.Input.PressBack();
         _stage.Frames();
@@ -140,11 +138,7 @@ public sealed class KitchenPlayThroughTests
     public void A_child_who_copies_the_help_finishes_the_cupboard()
     {
         EnterTheKitchen();
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
+        foreach (Action job in Jobs[..^1]) job();
         _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
         double start = _stage.World.Time;
         SceneObject exits = _stage.At("exits");
@@ -161,16 +155,14 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(1, _prefs.GetInt(GameKeys.Lock1));
     }
 
-    /// <summary>The kitchen from the selection through its last job, in the order of its jobs.</summary>
-    private void PlayEveryJob(bool leaveAtOnce = false)
+    /// <summary>The kitchen's jobs in their order, played the same way fast and with pauses; the
+    /// last is the cupboard door.</summary>
+    private Action[] Jobs => [Rubbish, Wiping, Sink, Stove, FuseBox, Cupboard_door];
+
+    private void PlayEveryJob()
     {
         EnterTheKitchen();
-        Rubbish();
-        Wiping();
-        Sink();
-        Stove();
-        FuseBox();
-        Cupboard_door(leaveAtOnce);
+        foreach (Action job in Jobs) job();
     }
 
     private void EnterTheKitchen() => _stage.EnterRoom("selection/kitchen", GameKeys.Kitchen, settle: 1f);
@@ -179,12 +171,12 @@ public sealed class KitchenPlayThroughTests
     {
         ExpectOnly([.. s_rubbish.Select(r => "rubbish/" + r)]);
         SceneObject bin = _stage.At("bin");
-        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Instance.forkitchen);
+        _stage.BinTheRubbish([.. s_rubbish.Select(r => "rubbish/" + r)], () => GameManager.Of(_stage.World).forkitchen);
 
         // The last item drops in, the bin leaves and the mop rises from below the floor.
         _stage.Seconds(4.5f);
         Assert.True(bin.OffScreen());
-        Assert.Equal(0, GameManager.Instance.forwashroom);
+        Assert.Equal(0, GameManager.Of(_stage.World).forwashroom);
     }
 
     private void Wiping()
@@ -193,7 +185,7 @@ public sealed class KitchenPlayThroughTests
         SceneObject mop = _stage.At("mop holder/mop");
         // Whole on screen also at the top of its pulse (to 1.2, the back curve swinging past it).
         Assert.True(mop.OnScreen(grownBy: 1.22f / mop.Transform.LocalScale.X));
-        Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
+        _stage.Wipe(mop, _stage.At("floor dust"), _stage.At("mop trail"), 6);
         Assert.Contains("complete", _stage.Log);
         _stage.Seconds(0.6f);
         Assert.True(mop.OffScreen());
@@ -201,13 +193,13 @@ public sealed class KitchenPlayThroughTests
         ExpectOnly("duster holder/duster");
         SceneObject duster = _stage.At("duster holder/duster");
         // A cobweb shrinks for 0.3 s and goes only when the duster touches it once it has.
-        Wipe(duster, _stage.At("cobwebs"), _stage.At("duster trail"), 25);
+        _stage.Wipe(duster, _stage.At("cobwebs"), _stage.At("duster trail"), 25);
         _stage.Seconds(0.6f);
 
         ExpectOnly("cloth holder/cloth");
         SceneObject cloth = _stage.At("cloth holder/cloth");
         Assert.True(cloth.OnScreen());
-        Wipe(cloth, _stage.At("cupboard dust"), _stage.At("cloth trail"), 6);
+        _stage.Wipe(cloth, _stage.At("cupboard dust"), _stage.At("cloth trail"), 6);
         Assert.False(_stage.At("sink cue").ActiveSelf);
 
         // The sink's trigger shows with its stars a moment later.
@@ -215,30 +207,9 @@ public sealed class KitchenPlayThroughTests
         Assert.True(_stage.At("sink cue").ActiveSelf);
     }
 
-    /// <summary>Puts the tool down, checks its guide trail shows, and rubs it over each spot in
-    /// turn until the spots are gone and the trail is hidden.</summary>
-    private void Wipe(SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
-    {
-        _stage.Press(tool);
-        Assert.True(trail.ActiveSelf);
-        Vec3[] at = [.. spots.Children.Select(s => s.Transform.Position)];
-        foreach (Vec3 spot in at)
-        {
-            _stage.DragTo(spot, 10);
-            _stage.Hold(framesOnEach);
-        }
-        _stage.Hold(2);
-        _stage.Release();
-        Assert.Equal(0, spots.ChildCount);
-        Assert.False(trail.ActiveSelf);
-    }
-
     private void Sink()
     {
-        ExpectOnly("sink cue/sink trigger");
-        _stage.Tap(_stage.At("sink cue/sink trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("sink popup/tools/spray bottle");
+        _stage.OpenCloseUp(ExpectOnly, "sink cue/sink trigger", "sink popup/tools/spray bottle");
 
         SceneObject bottle = _stage.At("sink popup/tools/spray bottle");
         SceneObject germs = _stage.At("sink popup/germs");
@@ -270,11 +241,8 @@ public sealed class KitchenPlayThroughTests
 
     private void Stove()
     {
-        ExpectOnly("sink popup/stove slot/stove trigger");
         Assert.False(Seen("stove done"));
-        _stage.Tap(_stage.At("sink popup/stove slot/stove trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly("sink popup/stove popup/tools/brush");
+        _stage.OpenCloseUp(ExpectOnly, "sink popup/stove slot/stove trigger", "sink popup/stove popup/tools/brush");
 
         SceneObject brush = _stage.At("sink popup/stove popup/tools/brush");
         SceneObject grease = _stage.At("sink popup/stove popup/grease");
@@ -297,10 +265,7 @@ public sealed class KitchenPlayThroughTests
 
     private void FuseBox()
     {
-        ExpectOnly("fuse cue/fuse trigger");
-        _stage.Tap(_stage.At("fuse cue/fuse trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly(Fuse + "box/nut");
+        _stage.OpenCloseUp(ExpectOnly, "fuse cue/fuse trigger", Fuse + "box/nut");
         // Behind the cover the burnt fuse does not smoke yet, and the tray shows none of the
         // tools whose turn comes later.
         Assert.False(_stage.At(Fuse + "box/old fuse/smoke holder/smoke").ActiveInHierarchy);
@@ -375,12 +340,9 @@ public sealed class KitchenPlayThroughTests
         Assert.Equal(slot.Transform.Position.Y, fuse.Transform.Position.Y, 4);
     }
 
-    private void Cupboard_door(bool leaveAtOnce = false)
+    private void Cupboard_door()
     {
-        ExpectOnly([Fuse + "box/screw/cupboard trigger", .. s_placedFuses]);
-        _stage.Tap(_stage.At(Fuse + "box/screw/cupboard trigger"));
-        _stage.Seconds(0.8f);
-        ExpectOnly(Cupboard + "tools/cutter");
+        _stage.OpenCloseUp(ExpectOnly, Fuse + "box/screw/cupboard trigger", Cupboard + "tools/cutter", s_placedFuses);
         SceneObject cutter = _stage.At(Cupboard + "tools/cutter");
         Assert.True(cutter.OnScreen());
 
@@ -391,7 +353,7 @@ public sealed class KitchenPlayThroughTests
         for (int n = 1; n <= 4; n++) Curve(n);
 
         // The last cut has counted a second after it: the saw slides out and the parts are free.
-        Assert.Equal(8, GameManager.Instance.countforWOOD);
+        Assert.Equal(8, GameManager.Of(_stage.World).countforWOOD);
         Assert.Contains("completed", _stage.Log);
         _stage.Seconds(0.6f);
         Assert.False(cutter.ActiveSelf);
@@ -416,7 +378,7 @@ public sealed class KitchenPlayThroughTests
             Assert.True(_stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Enabled);
             _stage.DragTo(door, 20);
             _stage.Release();
-            if (n == 3 && leaveAtOnce) return;
+            if (n == 3 && _leaveAtOnce) return;
             Assert.Equal(Rgba.White, _stage.At(Cupboard + "guide " + n).GetComponent<SpriteRenderer>()!.Color);
             if (n < 3) Assert.Equal(0, _prefs.GetInt(GameKeys.Lock1));
         }

@@ -44,23 +44,10 @@ public static class RealScenes
     public const float HalfWidth = 8.89f;
     public const float HalfHeight = 5f;
 
-    /// <summary>The repository's content folder: found by walking up from the test binaries to
-    /// the solution file.</summary>
-    public static string ContentFolder
-    {
-        get
-        {
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
-                    return Path.Combine(dir.FullName, "content");
-            throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
-        }
-    }
-
     /// <summary>Scenes come from the content folder from now on, with the game's behaviours.</summary>
     public static Stage WithSceneFiles(this Stage stage)
     {
-        stage.World.Scenes.Source = new SceneFileSource(ContentFolder, typeof(GameManager).Assembly, stage.World.Log);
+        stage.World.Scenes.Source = new SceneFileSource(Repository.Content, typeof(GameManager).Assembly, stage.World.Log);
         return stage;
     }
 
@@ -79,6 +66,36 @@ public static class RealScenes
         stage.Seconds(1.1f);
         Assert.Equal(scene, stage.World.Scenes.ActiveScene);
         stage.Seconds(settle);
+    }
+
+    /// <summary>A job in a close-up begins: its trigger answers a finger and nothing else does
+    /// (but <paramref name="doneButAnswering"/>, jobs done that still take a press); it is tapped,
+    /// and once the close-up has opened only the job's tool answers.
+    /// <paramref name="expectOnly"/> is the room's own check of what answers.</summary>
+    public static void OpenCloseUp(this Stage stage, Action<string[]> expectOnly, string trigger, string tool, params string[] doneButAnswering)
+    {
+        expectOnly([trigger, .. doneButAnswering]);
+        stage.Tap(stage.At(trigger));
+        stage.Seconds(0.8f);
+        expectOnly([tool]);
+    }
+
+    /// <summary>Puts the tool down, checks its guide trail shows, and rubs it over each spot in
+    /// turn until the spots are gone and the trail is hidden.</summary>
+    public static void Wipe(this Stage stage, SceneObject tool, SceneObject spots, SceneObject trail, int framesOnEach)
+    {
+        stage.Press(tool);
+        Assert.True(trail.ActiveSelf);
+        Vec3[] at = [.. spots.Children.Select(s => s.Transform.Position)];
+        foreach (Vec3 spot in at)
+        {
+            stage.DragTo(spot, 10);
+            stage.Hold(framesOnEach);
+        }
+        stage.Hold(2);
+        stage.Release();
+        Assert.Equal(0, spots.ChildCount);
+        Assert.False(trail.ActiveSelf);
     }
 
     /// <summary>Every piece of rubbish pressed, dragged onto the bin and let go, one after the

@@ -23,7 +23,6 @@ public sealed class LeavingTheGameTests
 
     private void OpenMenu(bool noticeAccepted = true)
     {
-        ShellStatics.Reset();
         if (noticeAccepted) _prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         _stage = new Stage(_prefs).WithSceneFiles();
         World.App = _app;

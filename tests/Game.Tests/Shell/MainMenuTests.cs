@@ -14,7 +14,6 @@ public sealed class MainMenuTests
 
     public MainMenuTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
     }
 
@@ -26,7 +25,7 @@ public sealed class MainMenuTests
         // Without the notice in view, it was accepted on an earlier start.
         if (!notice) World.Prefs.SetInt(GameKeys.PolicyOff, AdsConsent.Accepted);
         World.Scenes.Register(GameKeys.MainMenu, w => _menu = MenuFixture.Build(w, notice));
-        ShellStatics.RegisterEmpty(World, GameKeys.Selection);
+        ShellWorld.RegisterEmpty(World, GameKeys.Selection);
         World.Scenes.LoadNow(GameKeys.MainMenu);
         _stage.Frames();
     }
@@ -39,13 +38,13 @@ public sealed class MainMenuTests
         Open(fill: AdFill.Parse(fill));
         _menu.Ads.InitializeAds();
         _stage.Seconds(2f);
-        ShellStatics.SetAllCounters(4);
+        ShellWorld.SetAllCounters(World, 4);
 
         _menu.Menu.playbtn();
 
         Assert.Equal("click.wav", _stage.Played[^1]);
         Assert.True(_menu.Menu.loading.ActiveSelf);
-        Assert.All(ShellStatics.Counters(), c => Assert.Equal(0, c));
+        Assert.All(ShellWorld.Counters(World), c => Assert.Equal(0, c));
         _stage.Frames(119);
         Assert.Null(World.Find("test ad"));
         _stage.Frames(1);
@@ -62,7 +61,7 @@ public sealed class MainMenuTests
     public void Play_without_an_ad_wrapper_still_loads_on_time()
     {
         Open();
-        MobAdsNetwork.instance = null;
+        _menu.Ads.gameObject.RemoveImmediate();
         _menu.Menu.playbtn();
         _stage.Frames(180);
         Assert.Equal(GameKeys.Selection, World.Scenes.ActiveScene);
@@ -186,11 +185,11 @@ public sealed class MainMenuTests
 
         Assert.Single(World.Roots, r => r.Name == "ads");
         Assert.Single(World.Roots, r => r.Name == "music");
-        Assert.Same(first, MobAdsNetwork.instance);
+        Assert.Same(first, MobAdsNetwork.Of(World));
         Assert.True(first.initialized);
         Assert.True(music.IsPlaying);
         Assert.Equal(1, _stage.Played.Count(n => n == MenuFixture.Music.Name));
-        Assert.Same(_menu.Sounds, SoundManager.instance);
+        Assert.Same(_menu.Sounds, SoundManager.Of(World));
 
         // The sound buttons of the new menu switch the music that plays, not the copy that left.
         _menu.Menu.soundOFF();

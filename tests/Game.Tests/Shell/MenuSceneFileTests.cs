@@ -13,26 +13,18 @@ namespace HandyHouse.Game.Tests.Shell;
 /// <summary>The real scene files of the main menu and the room selection, played headless.</summary>
 public sealed class MenuSceneFileTests
 {
-    private static readonly string s_content = FindContent();
+    private static readonly string s_content = Repository.Content;
 
     private readonly HeadlessHost _host;
 
     public MenuSceneFileTests()
     {
-        ShellStatics.Reset();
         _host = new HeadlessHost(new MemoryPreferenceStore());
         _host.World.Words = ShippedWords.Fresh();
         _host.World.Scenes.Source = new SceneFileSource(s_content, typeof(MainMenuScript).Assembly, _host.World.Log);
     }
 
     private World World => _host.World;
-
-    private static string FindContent()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "content", "scenes"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("no content folder above " + AppContext.BaseDirectory);
-    }
 
     [Theory]
     [InlineData(GameKeys.MainMenu)]
@@ -110,7 +102,7 @@ public sealed class MenuSceneFileTests
         Assert.Contains($"scene \"{GameKeys.Selection}\" loaded", _host.Lines);
         Assert.Equal(100, World.Prefs.GetInt(GameKeys.PolicyOff));
         Assert.False(World.Prefs.HasKey(GameKeys.ConsentSet));
-        Assert.True(MobAdsNetwork.instance!.initialized);
+        Assert.True(MobAdsNetwork.Of(World)!.initialized);
         Assert.NotNull(World.Find("test ad"));   // the interstitial shown on the way
         Assert.DoesNotContain(_host.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
     }
@@ -134,7 +126,7 @@ public sealed class MenuSceneFileTests
         Tap("privacy button");
         Assert.False(World.Find("privacy view")!.ActiveSelf);
         GrownUp.PassGate(_host);
-        Assert.True(MainMenuScript.isPolicy);
+        Assert.True(MainMenuScript.SharedOf(World).isPolicy);
         Tap("privacy view/panel/ads/no");
         Assert.Equal(0, World.Prefs.GetInt(GameKeys.ConsentSet));
         Assert.Equal("Your answer: no, the ads are the same for everyone.", World.Find("privacy view/panel/ads/answer")!.GetComponent<Text>()!.Value);

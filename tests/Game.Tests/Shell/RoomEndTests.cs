@@ -13,7 +13,6 @@ public sealed class RoomEndTests
 
     public RoomEndTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
         _stage.Sounds();
     }

@@ -14,9 +14,8 @@ public sealed class RoomExitTests
 
     public RoomExitTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
-        ShellStatics.RegisterEmpty(_stage.World, GameKeys.MainMenu, GameKeys.Selection);
+        ShellWorld.RegisterEmpty(_stage.World, GameKeys.MainMenu, GameKeys.Selection);
     }
 
     private World World => _stage.World;
@@ -60,11 +59,11 @@ public sealed class RoomExitTests
     {
         var (leave, loading) = Controller(exit);
         _stage.Frames();
-        ShellStatics.SetAllCounters(5);
+        ShellWorld.SetAllCounters(_stage.World, 5);
 
         leave();
 
-        Assert.Equal(new int[8], ShellStatics.Counters());
+        Assert.Equal(new int[8], ShellWorld.Counters(_stage.World));
         Assert.True(loading.ActiveSelf);
         _stage.Frames(frames - 1);
         Assert.Null(World.Scenes.ActiveScene);

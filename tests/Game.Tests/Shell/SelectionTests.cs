@@ -12,7 +12,6 @@ public sealed class SelectionTests
 
     public SelectionTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
         _stage.World.Scenes.Register(GameKeys.Selection, Build);
     }

@@ -5,30 +5,19 @@ using HandyHouse.Platform.Ads;
 
 namespace HandyHouse.Game.Tests.Shell;
 
-/// <summary>The process-wide values the shell and the ad wrapper keep, cleared before each test.</summary>
-internal static class ShellStatics
+/// <summary>What the shell tests do to a world: set and read its room counters, stand in for scenes.</summary>
+internal static class ShellWorld
 {
-    public static void Reset()
+    public static void SetAllCounters(World world, int value)
     {
-        MainMenuScript.isPolicy = false;
-        SoundManager.instance = null!;
-        MobAdsNetwork.instance = null;
-        MobAdsNetwork.bannerView = null;
-        MobAdsNetwork.interstitial = null;
-        MobAdsNetwork.rewardedAd = null;
-        GameManager.Instance.ResetRoomCounters();
-    }
-
-    public static void SetAllCounters(int value)
-    {
-        GameManager g = GameManager.Instance;
+        GameManager g = GameManager.Of(world);
         g.countForgarbag = g.countforcloset = g.countforWOOD = g.woodpart = value;
         g.forshelf = g.forwire = g.forwashroom = g.forkitchen = value;
     }
 
-    public static int[] Counters()
+    public static int[] Counters(World world)
     {
-        GameManager g = GameManager.Instance;
+        GameManager g = GameManager.Of(world);
         return [g.countForgarbag, g.countforcloset, g.countforWOOD, g.woodpart, g.forshelf, g.forwire, g.forwashroom, g.forkitchen];
     }
 

@@ -11,7 +11,6 @@ public sealed class SoundTests
 
     public SoundTests()
     {
-        ShellStatics.Reset();
         _stage = new Stage();
     }
 
@@ -25,7 +24,7 @@ public sealed class SoundTests
         sounds.PlayEffect(sounds.arrayOfCheerUps[1]);
 
         Assert.Equal(["click.wav", "cheer_1.wav"], _stage.Played);
-        Assert.Same(sounds, SoundManager.instance);
+        Assert.Same(sounds, SoundManager.Of(_stage.World));
     }
 
     [Fact]

@@ -15,7 +15,6 @@ public sealed class Stage
     {
         Host = new HeadlessHost(prefs ?? new MemoryPreferenceStore(), seed);
         Host.World.Words = ShippedWords.Fresh();
-        GameManager.Instance.ResetRoomCounters();
     }
 
     public HeadlessHost Host { get; }

@@ -8,7 +8,7 @@ internal sealed class TestWorld
     public TestWorld()
     {
         Host = new HeadlessHost();
-        Host.World.Words = Words.ShippedWords.Fresh();
+        Host.World.Words = ShippedWords.Fresh();
     }
 
     public HeadlessHost Host { get; }

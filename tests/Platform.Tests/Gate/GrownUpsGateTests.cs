@@ -261,7 +261,7 @@ public sealed class GrownUpsGateTests
     public void A_rest_is_kept_across_a_restart_and_a_clock_put_back_never_makes_it_longer_than_the_longest()
     {
         var prefs = new MemoryPreferenceStore();
-        var first = new HeadlessHost(prefs) { World = { Clock = _clock, Words = Words.ShippedWords.Fresh() } };
+        var first = new HeadlessHost(prefs) { World = { Clock = _clock, Words = ShippedWords.Fresh() } };
         for (int i = 0; i < GrownUpsGate.WrongAnswersBeforeRest; i++)
         {
             first.World.Gate.Ask("x", () => { });

@@ -5,30 +5,6 @@ using Xunit;
 
 namespace HandyHouse.Platform.Tests.Words;
 
-/// <summary>The repository's own word tables, for tests whose screens show words: every test
-/// world reads English from them, as the game does.</summary>
-internal static class ShippedWords
-{
-    private static readonly Lazy<WordTable[]> s_tables = new(() =>
-        [.. Directory.GetFiles(Folder, "*.yaml").Order(StringComparer.Ordinal).Select(WordTable.Read)]);
-
-    /// <summary>Fresh words over the tables read once: a test may change its language.</summary>
-    public static Platform.Words Fresh() => new(s_tables.Value);
-
-    public static string Folder
-    {
-        get
-        {
-            for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "HandyHouse.slnx")))
-                    return Path.Combine(dir.FullName, "content", "words");
-            throw new DirectoryNotFoundException($"no HandyHouse.slnx above {AppContext.BaseDirectory}");
-        }
-    }
-
-    public static Platform.Words Load(Action<string>? log = null) => Platform.Words.Load(Folder, log);
-}
-
 public sealed class WordsTests
 {
     private static WordTable Table(string code, string words) =>

@@ -43,7 +43,7 @@ public class brush : DragTool
         if (!FadeOut(bluelayer, Step)) return;
 
         drag = true;
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[0]);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.5f, Ease = EaseType.EaseInBack, IsLocal = true });
         tobefalse.SetActive(false);
         StartSequence(stopthis(), nameof(stopthis));

@@ -45,7 +45,7 @@ public class clothCleaner : DragTool
         drag = true;
         sound.Enabled = false;
         pointer.SetActive(false);
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[1]);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.5f, Ease = EaseType.EaseInBack });
         StartSequence(stopthis(), nameof(stopthis));
     }

@@ -71,12 +71,12 @@ public class garbag : DragTool
         if (!Touches(dustbin)) return;
 
         GetComponent<SpriteRenderer>()!.SortingOrder = 5;
-        GameManager counts = GameManager.Instance;
+        GameManager counts = GameManager.Of(World);
         if (washroom) counts.forwashroom++;
         if (kitchen) counts.forkitchen++;
         counts.countForgarbag++;
         Log(counts.countForgarbag);
-        SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).buttonClick);
 
         drag = true;
         pointer.SetActive(false);
@@ -98,7 +98,7 @@ public class garbag : DragTool
 
         // Each check reads its count now and must find exactly 8: an item landing meanwhile
         // can push a count past it, and then that count hands nothing over.
-        GameManager counts = GameManager.Instance;
+        GameManager counts = GameManager.Of(World);
         if (washroom && counts.forwashroom == Full)
         {
             yield return Wait.For(1.5f);

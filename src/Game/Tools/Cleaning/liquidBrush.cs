@@ -40,7 +40,7 @@ public class liquidBrush : DragTool
 
         if (bacteria.ChildCount != 0) return;
         drag = true;
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[0]);
         Spray.SetActive(false);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.5f });
         Tween.MoveTo(nextToactive, new TweenArgs { X = -1.43f, Y = 4.7f, Ease = EaseType.EaseInBack, IsLocal = true });

@@ -55,7 +55,7 @@ public class picker : DragTool
         if (anim1.ChildCount != 0) return;
         drag = true;
         sound.Enabled = false;
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[1]);
         Tween.MoveTo(gameObject, new TweenArgs { Y = -10f, Time = 0.5f, Ease = EaseType.EaseInBack, IsLocal = true });
         Tween.MoveTo(nexttool, new TweenArgs { Y = 5.36f, Time = 0.5f, Ease = EaseType.EaseInBack, IsLocal = true });
     }

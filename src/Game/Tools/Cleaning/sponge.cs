@@ -34,7 +34,7 @@ public class sponge : DragTool
         if (j <= 12) return;
         drag = true;
         sound.Enabled = false;
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[0]);
         newbubble.SetActive(true);
         bubbles.SetActive(false);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.7f, Ease = EaseType.EaseInBack, IsLocal = true });

@@ -92,8 +92,8 @@ public class Drag : Behaviour
     public IEnumerator<Wait> stopthis()
     {
         yield return Wait.For(1f);
-        GameManager.Instance.countforWOOD++;
-        Log(GameManager.Instance.countforWOOD);
+        GameManager.Of(World).countforWOOD++;
+        Log(GameManager.Of(World).countforWOOD);
         Remove();
         GetComponent<BoxCollider3D>()!.Remove();
     }

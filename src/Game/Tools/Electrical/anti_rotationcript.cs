@@ -15,11 +15,7 @@ public class anti_rotationcript : Behaviour
     private readonly ListenerList ActionUpEvent = new();
     private float baseAngle;
     public float rotationSpeed = 1f;
-    // One count for every nut of the process: nuts turned one after the other add to it unless
-    // a nut's start clears it in between.
-    public static int count;
     public int s;
-    public static bool rotated;
     private bool once;
     [Needs]
     public SceneObject bolt;
@@ -42,6 +38,20 @@ public class anti_rotationcript : Behaviour
     public SceneObject pointer;
     public bool second;
 
+    /// <summary>What every nut of a world shares.</summary>
+    public sealed class Shared
+    {
+        // One count for every nut of the world: nuts turned one after the other add to it unless
+        // a nut's start clears it in between.
+        public int count;
+        public bool rotated;
+    }
+
+    /// <summary>The nuts' shared values in this world, made on the first ask.</summary>
+    public static Shared SharedOf(World world) => world.State.Get<Shared>();
+
+    private Shared All => SharedOf(World);
+
     public ListenerList PressListeners => ActionDownEvent;
     public ListenerList MoveListeners => ActionMoveEvent;
     public ListenerList ReleaseListeners => ActionUpEvent;
@@ -51,9 +61,9 @@ public class anti_rotationcript : Behaviour
 
     public override void Start()
     {
-        count = 0;
+        All.count = 0;
         s = 0;
-        rotated = false;
+        All.rotated = false;
         once = false;
     }
 
@@ -71,7 +81,7 @@ public class anti_rotationcript : Behaviour
         // A d of exactly 0 turns nothing either way.
         if (d < 0f && !anticlockwise || d > 0f && anticlockwise)
         {
-            count++;
+            All.count++;
             transform.SetRotationZ(a);
             bolt.Transform.SetRotationZ(a);
             once = true;
@@ -81,9 +91,9 @@ public class anti_rotationcript : Behaviour
         {
             once = false;
         }
-        if (count >= 90)
+        if (All.count >= 90)
         {
-            count = 0;
+            All.count = 0;
             Log("destroy");
             once = false;
             StartSequence(Next(), nameof(Next));
@@ -98,7 +108,7 @@ public class anti_rotationcript : Behaviour
         ActionUpEvent.Invoke();
     }
 
-    public void resetcount() => count = 0;
+    public void resetcount() => All.count = 0;
 
     /// <summary>The pointer's angle around the nut's centre on screen, anticlockwise from the
     /// screen's x axis, in degrees.</summary>

@@ -100,7 +100,7 @@ public class cutter : DragTool
     /// undisturbed.</summary>
     public override void Update()
     {
-        if (GameManager.Instance.countforWOOD < 8
+        if (GameManager.Of(World).countforWOOD < 8
             || curve1.ActiveSelf || curve2.ActiveSelf || curve3.ActiveSelf || curve4.ActiveSelf) return;
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Time = 0.3f });
         Log("completed");

@@ -20,7 +20,7 @@ public class fused : Behaviour
     public override void OnPointerDown()
     {
         GetComponent<BoxCollider2D>()!.Remove();
-        SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).buttonClick);
         particle.SetActive(false);
         Tween.MoveTo(gameObject, new TweenArgs { Y = -10f, Time = 0.7f, Ease = EaseType.Linear, IsLocal = true });
         StartSequence(stopthis(), nameof(stopthis));

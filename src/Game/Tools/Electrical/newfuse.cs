@@ -43,7 +43,7 @@ public class newfuse : DragTool
     {
         if (!Touches(pointer)) return;
         pointer.SetActive(false);
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[1]);
         // Replaces the pulse: the fuse settles at 1.1.
         Tween.ScaleTo(gameObject, new TweenArgs { X = 1.1f, Y = 1.1f });
         drag = true;

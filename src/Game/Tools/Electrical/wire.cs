@@ -44,16 +44,16 @@ public class wire : Behaviour
     {
         Tween.Stop(gameObject);
         GetComponent<BoxCollider2D>()!.Remove();
-        GameManager.Instance.forwire++;
+        GameManager.Of(World).forwire++;
         Tween.RotateTo(gameObject, new TweenArgs { Z = z, Time = 0.5f });
         particle.SetActive(false);
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[2]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[2]);
         particle.SetActive(true);
     }
 
     public override void Update()
     {
-        if (_handingOver || GameManager.Instance.forwire <= 1) return;
+        if (_handingOver || GameManager.Of(World).forwire <= 1) return;
         _handingOver = true;
         StartSequence(stopthis(), nameof(stopthis));
     }

@@ -44,7 +44,7 @@ public class arrangment : DragTool
 
     protected override void DragFrame()
     {
-        GameManager game = GameManager.Instance;
+        GameManager game = GameManager.Of(World);
         for (i = 0; i < postionObj.ChildCount; i++)
         {
             if (OpenTargetUnder(postionObj, i) is not { } slot) continue;
@@ -54,7 +54,7 @@ public class arrangment : DragTool
             GetComponent<BoxCollider2D>()!.Remove();
             if (!isshelf) game.countforcloset++;
             else game.forshelf++;
-            SoundManager.instance.PlayEffect(SoundManager.instance.buttonClick);
+            SoundManager.Of(World).PlayEffect(SoundManager.Of(World).buttonClick);
             Log(game.countforcloset);
             slot.GetComponent<BoxCollider2D>()!.Remove();
             Vec3 place = slot.Transform.LocalPosition;

@@ -22,7 +22,7 @@ public class crackRing : Behaviour
     public override void OnPointerDown()
     {
         Tween.ScaleTo(gameObject, new TweenArgs { X = 1.1f, Y = 1.1f });
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[2]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[2]);
         GetComponent<BoxCollider2D>()!.Remove();
         gameObject.Parent!.GetComponent<SpriteRenderer>()!.Enabled = true;
         Tween.RotateTo(gameObject, new TweenArgs { Z = 12f, Time = 1f, Ease = EaseType.EaseInBack, IsLocal = true });

@@ -22,7 +22,7 @@ public class crackTile : Behaviour
     {
         // Without its collider the tile answers no second tap; the pulse runs on as it leaves.
         GetComponent<BoxCollider2D>()!.Remove();
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[1]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[1]);
         Tween.MoveTo(gameObject, new TweenArgs { X = -10f, Ease = EaseType.EaseInBack });
         Tween.MoveTo(cement, new TweenArgs { Y = -2f, Ease = EaseType.EaseInBack, IsLocal = true });
         Tween.MoveTo(tool, new TweenArgs { Y = -2f, Ease = EaseType.EaseInBack, IsLocal = true });

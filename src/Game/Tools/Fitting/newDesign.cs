@@ -36,7 +36,7 @@ public class newDesign : DragTool
     {
         if (!Touches(pointer)) return;
         drag = true;
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[0]);
         pointer.SetActive(false);
         GetComponent<BoxCollider2D>()!.Remove();
         Tween.MoveTo(gameObject, new TweenArgs { X = x, Y = y, Ease = EaseType.Linear, IsLocal = true });

@@ -24,8 +24,8 @@ public class openPOPup : Behaviour
             Tween.MoveTo(tools, new TweenArgs { X = mx, Y = my, Time = 0.7f, Ease = EaseType.EaseOutBack, IsLocal = true });
         popup.SetActive(true);
         // The last cheer of the list is never drawn here.
-        List<AudioClip> cheers = SoundManager.instance.arrayOfCheerUps;
-        SoundManager.instance.PlayEffect(cheers[World.Random.Range(0, cheers.Count - 1)]);
+        List<AudioClip> cheers = SoundManager.Of(World).arrayOfCheerUps;
+        SoundManager.Of(World).PlayEffect(cheers[World.Random.Range(0, cheers.Count - 1)]);
         GetComponent<SpriteRenderer>()!.Enabled = true;
         gameObject.GetChild(0).SetActive(false);
         gameObject.GetChild(1).SetActive(false);

@@ -54,8 +54,8 @@ public class toDOOR : DragTool
         pointer.SetActive(false);
         GetComponent<SpriteRenderer>()!.Enabled = false;
         box.GetComponent<SpriteRenderer>()!.Color = Rgba.White;
-        List<AudioClip> cheers = SoundManager.instance.arrayOfCheerUps;
-        SoundManager.instance.PlayEffect(cheers[World.Random.Range(0, cheers.Count)]);
+        List<AudioClip> cheers = SoundManager.Of(World).arrayOfCheerUps;
+        SoundManager.Of(World).PlayEffect(cheers[World.Random.Range(0, cheers.Count)]);
         particle.SetActive(false);
         particle.SetActive(true);
         StartSequence(stopthis(), nameof(stopthis));
@@ -63,7 +63,7 @@ public class toDOOR : DragTool
 
     public IEnumerator<Wait> stopthis()
     {
-        GameManager game = GameManager.Instance;
+        GameManager game = GameManager.Of(World);
         game.woodpart++;
         // The room is earned the moment the third part is in: a child who leaves at once (the
         // way home clears the counters before the wait is over) still finds the bedroom open.

@@ -43,7 +43,7 @@ public class toolForCement : DragTool
     {
         drag = true;
         gameObject.GetChild(0).SetActive(true);
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[0]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[0]);
         pointer.SetActive(false);
         // Both begin in this frame, so the second wins: the trowel settles at its resting point.
         Tween.MoveTo(gameObject, new TweenArgs { X = -0.04f, Y = -1.1f, Time = 0.7f, Ease = EaseType.EaseInBack, IsLocal = true });
@@ -53,7 +53,7 @@ public class toolForCement : DragTool
 
     private void Spread()
     {
-        SoundManager.instance.PlayEffect(SoundManager.instance.arrayOfCheerUps[2]);
+        SoundManager.Of(World).PlayEffect(SoundManager.Of(World).arrayOfCheerUps[2]);
         drag = true;
         gameObject.GetChild(0).SetActive(false);
         pointer1.SetActive(false);

@@ -5,7 +5,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class hammerForMirrorTests
+/// <summary>The hammer that knocks out the broken mirror: <see cref="hammerForMirror"/>.</summary>
+public class MirrorHammerTests
 {
     private static (Stage Stage, hammerForMirror Hammer) Build()
     {

@@ -5,7 +5,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Popups;
 
-public class openPOPupTests
+/// <summary>The hint that opens a job's pop-up: <see cref="openPOPup"/>.</summary>
+public class PopupTriggerTests
 {
     private static openPOPup Armed(Stage stage, string name, float x, float y)
     {

@@ -5,7 +5,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class tileTests
+/// <summary>The new tile: <see cref="tile"/>.</summary>
+public class NewTileTests
 {
     private static (Stage Stage, tile Tile) Build()
     {

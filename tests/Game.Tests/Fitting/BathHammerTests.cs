@@ -6,7 +6,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class hamerForbathTests
+/// <summary>The hammer that turns the bath pipe's nut: <see cref="hamerForbath"/>.</summary>
+public class BathHammerTests
 {
     private static (Stage Stage, hamerForbath Hammer) Build()
     {

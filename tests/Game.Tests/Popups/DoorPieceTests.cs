@@ -6,7 +6,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Popups;
 
-public class toDOORTests
+/// <summary>A cut-out door part: <see cref="toDOOR"/>.</summary>
+public class DoorPieceTests
 {
     private static (Stage Stage, toDOOR[] Parts) Build()
     {
@@ -56,12 +57,12 @@ public class toDOORTests
         }
 
         Fit(stage, parts[2]);
-        Assert.Equal(3, GameManager.Instance.woodpart);
+        Assert.Equal(3, GameManager.Of(stage.World).woodpart);
         Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
         // Leaving at once clears the counters; the key is kept all the same.
-        GameManager.Instance.ResetRoomCounters();
+        GameManager.Of(stage.World).ResetRoomCounters();
         Assert.Equal(1, stage.World.Prefs.GetInt(GameKeys.Lock1));
-        GameManager.Instance.woodpart = 3;
+        GameManager.Of(stage.World).woodpart = 3;
         stage.Frames(64);
         Assert.True(parts[2].gameObject.ActiveSelf);
         Assert.False(parts[2].nextBTn.ActiveSelf);
@@ -85,7 +86,7 @@ public class toDOORTests
         // One unit a frame upwards: the part's box [y-0.5, y+0.5] meets the door's [2, 4] at y 2.
         stage.DragTo(new Vec3(0f, 2f, 0f), frames: 5);
         Assert.True(part.drag);
-        Assert.Equal(1, GameManager.Instance.woodpart);
+        Assert.Equal(1, GameManager.Of(stage.World).woodpart);
         Assert.False(part.pointer.ActiveSelf);
         Assert.False(part.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Equal(Rgba.White, part.box.GetComponent<SpriteRenderer>()!.Color);
@@ -109,7 +110,7 @@ public class toDOORTests
         Assert.False(part.pointer.ActiveSelf);
         Assert.Equal(14, part.GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.False(part.box.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.Equal(0, GameManager.Instance.woodpart);
+        Assert.Equal(0, GameManager.Of(stage.World).woodpart);
     }
 
     [Fact]
@@ -134,6 +135,6 @@ public class toDOORTests
 
         stage.Seconds(1f);
         Assert.False(part.gameObject.ActiveSelf);
-        Assert.Equal(1, GameManager.Instance.woodpart);
+        Assert.Equal(1, GameManager.Of(stage.World).woodpart);
     }
 }

@@ -6,7 +6,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Popups;
 
-public class toolForCementTests
+/// <summary>The cement trowel: <see cref="toolForCement"/>.</summary>
+public class CementTrowelTests
 {
     private static readonly Vec3 Rest = new(-0.04f, -1.56f, 0f);
 

@@ -7,7 +7,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class arrangmentTests
+/// <summary>The item put away into a free slot: <see cref="arrangment"/>.</summary>
+public class ArrangementTests
 {
     private static (Stage Stage, arrangment Item) Build(bool isshelf = false)
     {
@@ -55,7 +56,7 @@ public class arrangmentTests
     public void The_item_that_completes_its_set_closes_it(bool isshelf, int before, bool closes)
     {
         var (stage, item) = Build(isshelf);
-        GameManager game = GameManager.Instance;
+        GameManager game = GameManager.Of(stage.World);
         if (isshelf) game.forshelf = before; else game.countforcloset = before;
 
         stage.Press(item.gameObject);
@@ -123,7 +124,7 @@ public class arrangmentTests
     public void The_closing_shows_the_furniture_then_shrinks_the_popup_then_arms_the_next_trigger()
     {
         var (stage, item) = Build();
-        GameManager.Instance.countforcloset = 5;
+        GameManager.Of(stage.World).countforcloset = 5;
         var trigger = item.nextTOactive.GetComponent<openPOPup>()!;
         stage.Press(item.gameObject);
         stage.DragTo(item.postionObj.GetChild(0));

@@ -17,9 +17,6 @@ public sealed class StepClock
     private double _stepped;
     private bool _started;
 
-    /// <summary>The real time (seconds) up to which the world has been stepped.</summary>
-    public double SteppedUpTo => _stepped;
-
     /// <summary>How many steps to run to catch up with real time <paramref name="now"/>; the
     /// first call runs one, so the first frame shows a stepped world.</summary>
     public int StepsUntil(double now)

@@ -5,7 +5,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class newDesignTests
+/// <summary>The new mirror piece: <see cref="newDesign"/>.</summary>
+public class NewMirrorTests
 {
     private static (Stage Stage, newDesign Piece) Build()
     {

@@ -5,7 +5,8 @@ using Xunit;
 
 namespace HandyHouse.Game.Tests.Fitting;
 
-public class hammerForwallTests
+/// <summary>The hammer over the wall's cracks: <see cref="hammerForwall"/>.</summary>
+public class WallHammerTests
 {
     private static (Stage Stage, hammerForwall Hammer) Build(int cracks, float alpha = 1f)
     {

@@ -1,0 +1,3 @@
+namespace HandyHouse.Platform;
+
+public enum LoopType { None, Loop, PingPong }
