@@ -10,6 +10,7 @@ using HandyHouse.Platform.Preferences;
 var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
 var folder = args.Length > 1 ? args[1] : Directory.CreateTempSubdirectory("handy-house-hitch-").FullName;
 var world = new World(new FilePreferenceStore(folder, Console.Error.WriteLine));
+WorldServices.Add(world);
 var times = new double[rounds];
 for (var round = 0; round < rounds; round++)
 {

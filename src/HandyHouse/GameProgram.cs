@@ -190,8 +190,6 @@ public static class GameProgram
                 ? new SilentAudioOutput()
                 : RaylibAudioOutput.Open(Path.Combine(content, "audio"), _world.Log.Write);
 
-            if (o.Ads is AdFill fill) _world.Ads = new TestAdNetwork(_world, fill);
-
             var load = Stopwatch.StartNew();
             // A first scene that cannot load would run an empty world: a fault of the content.
             if (!_world.Scenes.LoadNow(o.Scene))
@@ -215,6 +213,7 @@ public static class GameProgram
         /// which has been said.</summary>
         private Task<Words>? PutTogether(Action<World>? configure)
         {
+            WorldServices.Add(_world, o.Ads);
             DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
             // The game's own folders, made by an older version readable by everyone; a folder
             // named with --data-dir is the grown-up's and keeps its mode (a new one is made private).
@@ -233,7 +232,7 @@ public static class GameProgram
             _world.Prefs = new FilePreferenceStore(folders.Prefs, PreferenceLine);
             Task<Words> words = Task.Run(() => Words.Load(Path.Combine(content, "words"), _world.Log.Write));
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
-            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Input);
+            HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Pointer);
             _world.ForTesters = o.Testers;
             _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
             if (o.Seed is int seed) _world.Random.Reseed(seed);

@@ -100,7 +100,7 @@ public sealed class InputScriptTests
         {
             player.Frame(world);
             world.Step(1f / 60f);
-            seen.Add((world.Input.X, world.Input.Y, world.Input.IsDown, world.Input.BackPressed));
+            seen.Add((world.Pointer.X, world.Pointer.Y, world.Pointer.IsDown, world.Input.BackPressed));
         }
         Assert.Equal(
         [

@@ -55,8 +55,8 @@ internal sealed class KeyScriptWriter(IReadOnlyList<ScriptCommand> commands, boo
     public void Draw(World world)
     {
         _world = world;
-        if (world.Carrying && !_wasCarrying) ToolsCarried++;
-        _wasCarrying = world.Carrying;
+        if (world.Pointer.Carrying && !_wasCarrying) ToolsCarried++;
+        _wasCarrying = world.Pointer.Carrying;
         if (_quitIn >= 0)
         {
             if (_quitIn-- == 0) world.App.Quit();
@@ -110,7 +110,7 @@ internal sealed class KeyScriptWriter(IReadOnlyList<ScriptCommand> commands, boo
                         return true;
                     }
                     if (_holdPressed) Line("keyup space");
-                    else if (world.Carrying) Line("key space");
+                    else if (world.Pointer.Carrying) Line("key space");
                     else Idle();
                     Done();
                     return true;
@@ -148,7 +148,7 @@ internal sealed class KeyScriptWriter(IReadOnlyList<ScriptCommand> commands, boo
                 case ScriptVerb.Release:
                     if (ReleaseArrows()) return true;
                     if (!tapToCarry) Line("keyup space");
-                    else if (world.Carrying) Line("key space");
+                    else if (world.Pointer.Carrying) Line("key space");
                     else Idle();
                     Done();
                     return true;
@@ -166,7 +166,7 @@ internal sealed class KeyScriptWriter(IReadOnlyList<ScriptCommand> commands, boo
     }
 
     private static bool? CarriesAt(World world, Vec3 at) =>
-        world.HitTest(at.X, at.Y) is { } hit ? hit.GetComponent<Button>() is null : null;
+        world.Pointer.HitTest(at.X, at.Y) is { } hit ? hit.GetComponent<Button>() is null : null;
 
     private void Done()
     {
@@ -174,14 +174,14 @@ internal sealed class KeyScriptWriter(IReadOnlyList<ScriptCommand> commands, boo
         _framesLeft = -1;
     }
 
-    private static Vec3 Pointer(World world) => world.Camera.ScreenToWorld(world.Input.Position);
+    private static Vec3 Pointer(World world) => world.Camera.ScreenToWorld(world.Pointer.Position);
 
     /// <summary>Steers to a place to press: there once every arrow is up and the hand is over
     /// what a press at the place would reach (the hand's pull drifts it to the middle of that).</summary>
     private bool SteerOnto(World world, Vec3 to)
     {
         Vec3 at = Pointer(world);
-        if (!_left && !_right && !_up && !_down && world.HitTest(to.X, to.Y) is { } target && world.HitTest(at.X, at.Y) == target)
+        if (!_left && !_right && !_up && !_down && world.Pointer.HitTest(to.X, to.Y) is { } target && world.Pointer.HitTest(at.X, at.Y) == target)
             return true;
         return Steer(world, to);
     }

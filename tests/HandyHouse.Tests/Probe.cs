@@ -12,7 +12,7 @@ public sealed class Probe : Behaviour
 
     private string Where()
     {
-        Vec3 p = World.Camera.ScreenToWorld(World.Input.Position);
+        Vec3 p = World.Camera.ScreenToWorld(World.Pointer.Position);
         return string.Create(CultureInfo.InvariantCulture, $"{p.X:0.00},{p.Y:0.00}");
     }
 

@@ -33,6 +33,7 @@ public sealed class WordFitTests : IDisposable
         {
             var renderer = (DesktopRenderer)window.Renderer!;
             var world = new World { Words = Words.Load(Path.Combine(content, "words")) };
+            WorldServices.Add(world);
             world.Scenes.Source = new SceneFileSource(content, typeof(HandyHouse.Game.Shell.GameManager).Assembly, world.Log);
             foreach (string scene in new[] { "main menu", "selection scene" })
             {

@@ -57,7 +57,7 @@ public sealed class BreakReminder : Behaviour
         restScreen.SetActive(false);
         GrownUpSettings settings = GrownUpSettings.Load(World.Prefs, World.Log.Write);
         settings.ApplyTo(World.Mixer);
-        World.Input.TapToCarry = settings.TapToCarry;
+        World.Pointer.TapToCarry = settings.TapToCarry;
         _played = KeptCount();
     }
 
@@ -131,7 +131,7 @@ public sealed class BreakReminder : Behaviour
         return true;
     }
 
-    private bool NoFingerDown() => !World.Input.IsDown && World.Pressed is null;
+    private bool NoFingerDown() => !World.Pointer.IsDown && World.Pointer.Pressed is null;
 
     private static bool HasOpenBlocker(SceneObject obj)
     {

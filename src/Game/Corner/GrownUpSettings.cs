@@ -36,8 +36,8 @@ public sealed record GrownUpSettings(int MusicVolume, int EffectsVolume, int Bre
     }
 
     /// <summary>Tap to carry to the pointer, as the store holds it (off unless it holds 1).</summary>
-    public static void ApplyTapToCarry(IPreferenceStore prefs, PointerInput input) =>
-        input.TapToCarry = prefs.GetInt(GameKeys.TapToCarry) == 1;
+    public static void ApplyTapToCarry(IPreferenceStore prefs, PointerRouter pointer) =>
+        pointer.TapToCarry = prefs.GetInt(GameKeys.TapToCarry) == 1;
 
     /// <summary>Both volumes to the sound output; sounds already playing follow at once.</summary>
     public void ApplyTo(AudioMixer mixer)

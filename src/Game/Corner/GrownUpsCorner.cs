@@ -69,7 +69,7 @@ public sealed class GrownUpsCorner : Behaviour
                 break;
             case CornerSetting.TapToCarry:
                 World.Prefs.SetInt(GameKeys.TapToCarry, value);
-                World.Input.TapToCarry = value == 1;
+                World.Pointer.TapToCarry = value == 1;
                 Log(value == 1 ? "corner: tap to carry on" : "corner: tap to carry off");
                 break;
             case CornerSetting.ChildLock:

@@ -116,7 +116,7 @@ public class StuckHelp : Behaviour
 
     public override void Update()
     {
-        bool fingerDown = World.Input.IsDown || World.Pressed is not null;
+        bool fingerDown = World.Pointer.IsDown || World.Pointer.Pressed is not null;
         // While a finger is down the job stays the one it was: a dragged tool may pass under
         // something drawn above it, and is still the job at hand.
         SceneObject? tool = _tool;
@@ -126,11 +126,11 @@ public class StuckHelp : Behaviour
         // The keys' hand drifts towards the job shown here: its tool, then its next place.
         if (_tool is null || _step is null)
         {
-            World.JobAtHand = default;
+            World.Pointer.JobAtHand = default;
             return;
         }
         SceneObject? place = MarkedPlace(_tool);
-        World.JobAtHand = new JobHint(_tool, place);
+        World.Pointer.JobAtHand = new JobHint(_tool, place);
 
         if (fingerDown)
         {
@@ -138,7 +138,7 @@ public class StuckHelp : Behaviour
             ResetStages();
             glow.SetActive(false);
             marker.SetActive(false);
-            if (World.Pressed == _tool && IsOnPlace()) _held += World.DeltaTime;
+            if (World.Pointer.Pressed == _tool && IsOnPlace()) _held += World.DeltaTime;
             ShowRing();
             return;
         }
@@ -180,7 +180,7 @@ public class StuckHelp : Behaviour
         // A drag tool that is done may keep its tap area (a placed fuse): its job is over.
         if (tool.GetComponent<DragTool>() is { drag: true }) return false;
         Vec3 c = area.Center;
-        return MathF.Abs(c.X) < OnScreenX && MathF.Abs(c.Y) < OnScreenY && World.HitTest(c.X, c.Y) == tool;
+        return MathF.Abs(c.X) < OnScreenX && MathF.Abs(c.Y) < OnScreenY && World.Pointer.HitTest(c.X, c.Y) == tool;
     }
 
 

@@ -53,7 +53,7 @@ public sealed class HomeButton : Behaviour
             return;
         }
         if (!_holding) return;
-        Vec3 at = World.Camera.ScreenToWorld(World.Input.Position);
+        Vec3 at = World.Camera.ScreenToWorld(World.Pointer.Position);
         if (GetComponent<Collider2D>() is not { } area || !area.Bounds.Contains(at.X, at.Y))
         {
             LetGo();

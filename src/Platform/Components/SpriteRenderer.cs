@@ -23,7 +23,7 @@ public sealed class SpriteRenderer : Component
             if (_sortingOrder == value) return;
             _sortingOrder = value;
             // Set before the sprite is on an object too (a scene file's sprite).
-            if (GameObject is not null) World.ReceiversChanged();
+            if (GameObject is not null) World.Pointer.ReceiversChanged();
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class HeadlessHost
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 1)
     {
         World = new World(prefs, new SilentAudioOutput(), seed);
+        WorldServices.Add(World);
         World.Log.AddSink(Lines.Add);
     }
 

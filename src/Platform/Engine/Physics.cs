@@ -13,14 +13,18 @@ public sealed class Physics
     private long[] _byY = new long[64];
     private long[] _entries = new long[16];
     private long[] _scratch = new long[64];
-    private long[] _ids = new long[64];
-    private int _nextId;
+    // The colliders whose box changed in this step, and where the live ones stand in the sweep's order.
+    private Collider2D[] _changed = new Collider2D[16];
+    private int[] _changedAt = new int[16];
+    // Colliders removed since the last step, whose partners must let go of them.
+    private readonly List<Collider2D> _gone = [];
+    private int _visit;
 
-    // A live collider's world box of this frame, with its place in the collider list (the order
-    // entries are sent in).
+    // A live collider's world box of this frame, and whether it changed since the last step.
     private struct Box
     {
-        public int Index;
+        public Collider2D Collider;
+        public bool Changed;
         public float MinX, MaxX, MinY, MaxY;
         public Aabb Bounds;
     }
@@ -29,13 +33,17 @@ public sealed class Physics
 
     internal void Add(Component c)
     {
-        if (c is Collider2D collider) { collider.Id = ++_nextId; _colliders.Add(collider); }
+        if (c is Collider2D collider) _colliders.Add(collider);
         else if (c is Rigidbody2D body) _bodies.Add(body);
     }
 
     internal void Forget(Component c)
     {
-        if (c is Collider2D collider) _colliders.Remove(collider);
+        if (c is Collider2D collider)
+        {
+            _colliders.Remove(collider);
+            if (collider.TouchingCount > 0) _gone.Add(collider);
+        }
         else if (c is Rigidbody2D body) _bodies.Remove(body);
     }
 
@@ -52,12 +60,80 @@ public sealed class Physics
         }
 
         // Trigger entries: pairs with at least one trigger that overlap now and did not before.
-        // Each box is made once, and the boxes are swept along x or y, whichever has fewer pairs
-        // that overlap on it (counted first, for the price of a sort): only those are looked
-        // at, so the cost follows the pairs that touch, not the square of the count (a column
-        // of pieces swept along x would have every pair looked at). Each pair is kept by its lower-id collider,
-        // in the order found, so a frame like the last one is told by comparing two arrays.
-        int count = CollectBoxes();
+        // A pair of colliders whose boxes, trigger flags and play are as they were in the last
+        // step is as it was, so only the pairs of a collider that changed are looked at: a room
+        // full of things at rest costs a look at each box, not at each pair.
+        int count = CollectBoxes(out int changed);
+        if (changed == 0 && _gone.Count == 0) return;
+        LetGoOfChanged(changed);
+        if (count > 0 && changed > 0) FindPairsOfChanged(count);
+        int entries = 0;
+        for (int i = 0; i < changed; i++) entries = AddEntries(_changed[i], entries);
+        for (int i = 0; i < changed; i++)
+        {
+            Collider2D c = _changed[i];
+            (c.Touching, c.Meeting) = (c.Meeting, c.Touching);
+            c.TouchingCount = c.MeetingCount;
+            c.MeetingCount = 0;
+            c.Changed = false;
+            _changed[i] = null!;
+        }
+        _gone.Clear();
+        if (entries == 0) return;
+
+        // In the order of the collider list, as one pair after another would meet them.
+        Sort(_entries, entries);
+        for (int i = 0; i < entries; i++)
+        {
+            Collider2D a = _colliders[(int)(_entries[i] >> 32)], b = _colliders[(int)_entries[i]];
+            _world.SendTriggerEnter(a.GameObject, b);
+            _world.SendTriggerEnter(b.GameObject, a);
+        }
+    }
+
+    // The partners of the colliders that changed or went let go of them; the changed ones find
+    // theirs anew.
+    private void LetGoOfChanged(int changed)
+    {
+        int dirty = 0;
+        for (int i = 0; i < changed + _gone.Count; i++)
+        {
+            Collider2D c = i < changed ? _changed[i] : _gone[i - changed];
+            for (int j = 0; j < c.TouchingCount; j++)
+            {
+                Collider2D partner = c.Touching[j];
+                if (partner.Changed || partner.IsRemoved || partner.Dirty) continue;
+                partner.Dirty = true;
+                dirty++;
+            }
+        }
+        if (dirty == 0) return;
+        for (int i = 0; i < changed + _gone.Count; i++)
+        {
+            Collider2D c = i < changed ? _changed[i] : _gone[i - changed];
+            for (int j = 0; j < c.TouchingCount; j++)
+            {
+                Collider2D partner = c.Touching[j];
+                if (!partner.Dirty) continue;
+                partner.Dirty = false;
+                int kept = 0;
+                for (int k = 0; k < partner.TouchingCount; k++)
+                {
+                    Collider2D other = partner.Touching[k];
+                    if (!other.Changed && !other.IsRemoved) partner.Touching[kept++] = other;
+                }
+                Array.Clear(partner.Touching, kept, partner.TouchingCount - kept);
+                partner.TouchingCount = kept;
+            }
+        }
+    }
+
+    // The boxes swept along x or y, whichever has fewer pairs that overlap on it (counted
+    // first, for the price of a sort): from each changed box, every box after it within its
+    // reach; from each box at rest, every changed box after it within its reach. Each pair
+    // with a changed box is met once.
+    private void FindPairsOfChanged(int count)
+    {
         if (_byX.Length < count)
         {
             _byX = new long[_boxes.Length];
@@ -73,75 +149,78 @@ public sealed class Physics
         Sort(_byY, count);
         bool alongY = Candidates(_byY, count, y: true) < Candidates(_byX, count, y: false);
         long[] order = alongY ? _byY : _byX;
-        for (int i = 0; i < count; i++)
+        if (_changedAt.Length < count) _changedAt = new int[_boxes.Length];
+        int changedInOrder = 0;
+        for (int k = 0; k < count; k++)
+            if (_boxes[(int)order[k]].Changed) _changedAt[changedInOrder++] = k;
+        int next = 0;
+        for (int k = 0; k < count; k++)
         {
-            ref Box boxA = ref _boxes[(int)order[i]];
-            Collider2D a = _colliders[boxA.Index];
+            ref Box boxA = ref _boxes[(int)order[k]];
             float reach = alongY ? boxA.MaxY : boxA.MaxX;
-            for (int j = i + 1; j < count; j++)
+            if (boxA.Changed)
             {
-                ref Box boxB = ref _boxes[(int)order[j]];
-                if ((alongY ? boxB.MinY : boxB.MinX) > reach) break;
-                Collider2D b = _colliders[boxB.Index];
-                if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) continue;
-                if (!boxA.Bounds.Overlaps(boxB.Bounds)) continue;
-                if (a.Id < b.Id) Meet(a, b, boxB.Index);
-                else Meet(b, a, boxA.Index);
+                next++;
+                for (int j = k + 1; j < count; j++)
+                {
+                    ref Box boxB = ref _boxes[(int)order[j]];
+                    if ((alongY ? boxB.MinY : boxB.MinX) > reach) break;
+                    TryPair(ref boxA, ref boxB);
+                }
+            }
+            else
+            {
+                for (int m = next; m < changedInOrder; m++)
+                {
+                    ref Box boxB = ref _boxes[(int)order[_changedAt[m]]];
+                    if ((alongY ? boxB.MinY : boxB.MinX) > reach) break;
+                    TryPair(ref boxA, ref boxB);
+                }
             }
         }
+    }
 
-        int entries = 0;
-        for (int i = 0; i < count; i++)
+    private void TryPair(ref Box boxA, ref Box boxB)
+    {
+        Collider2D a = boxA.Collider, b = boxB.Collider;
+        if (!(a.IsTrigger || b.IsTrigger) || a.GameObject == b.GameObject) return;
+        if (!boxA.Bounds.Overlaps(boxB.Bounds)) return;
+        Join(a, b);
+        Join(b, a);
+    }
+
+    // A changed collider gathers this step's partners apart from last step's; one at rest adds
+    // the new one to those it kept.
+    private static void Join(Collider2D c, Collider2D partner)
+    {
+        if (c.Changed)
         {
-            int index = _boxes[i].Index;
-            Collider2D c = _colliders[index];
-            if (c.MeetingCount > 0 && !SameAsLastFrame(c)) entries = AddEntries(c, index, entries);
-            (c.Touching, c.Meeting) = (c.Meeting, c.Touching);
-            c.TouchingCount = c.MeetingCount;
-            c.MeetingCount = 0;
+            if (c.MeetingCount == c.Meeting.Length) Array.Resize(ref c.Meeting, Math.Max(4, c.MeetingCount * 2));
+            c.Meeting[c.MeetingCount++] = partner;
         }
-        if (entries == 0) return;
-
-        // In the order of the collider list, as one pair after another would meet them.
-        Sort(_entries, entries);
-        for (int i = 0; i < entries; i++)
+        else
         {
-            Collider2D a = _colliders[(int)(_entries[i] >> 32)], b = _colliders[(int)_entries[i]];
-            _world.SendTriggerEnter(a.GameObject, b);
-            _world.SendTriggerEnter(b.GameObject, a);
+            if (c.TouchingCount == c.Touching.Length) Array.Resize(ref c.Touching, Math.Max(4, c.TouchingCount * 2));
+            c.Touching[c.TouchingCount++] = partner;
         }
     }
 
-    private static void Meet(Collider2D low, Collider2D high, int highIndex)
+    // The partners a changed collider has now and did not have in the last step; a pair of two
+    // changed colliders is counted at the one earlier in the list.
+    private int AddEntries(Collider2D c, int entries)
     {
-        if (low.MeetingCount == low.Meeting.Length) Array.Resize(ref low.Meeting, Math.Max(4, low.MeetingCount * 2));
-        low.Meeting[low.MeetingCount++] = ((long)high.Id << 32) | (uint)highIndex;
-    }
-
-    // Nothing moved in or out: the same partners, found in the same order.
-    private static bool SameAsLastFrame(Collider2D c)
-    {
-        if (c.MeetingCount != c.TouchingCount) return false;
-        for (int i = 0; i < c.MeetingCount; i++)
-            if (c.Meeting[i] >> 32 != c.Touching[i] >> 32) return false;
-        return true;
-    }
-
-    // The partners of this frame that were not partners last frame, looked up among last
-    // frame's in id order.
-    private int AddEntries(Collider2D c, int index, int entries)
-    {
-        int before = c.TouchingCount;
-        if (_ids.Length < before) _ids = new long[Math.Max(before, _ids.Length * 2)];
-        for (int i = 0; i < before; i++) _ids[i] = c.Touching[i] >> 32;
-        Sort(_ids, before);
+        if (c.MeetingCount == 0) return entries;
+        _visit++;
+        for (int i = 0; i < c.TouchingCount; i++) c.Touching[i].Seen = _visit;
+        int index = c.ListIndex;
         for (int i = 0; i < c.MeetingCount; i++)
         {
-            long partner = c.Meeting[i];
-            if (Array.BinarySearch(_ids, 0, before, partner >> 32) >= 0) continue;
+            Collider2D partner = c.Meeting[i];
+            int other = partner.ListIndex;
+            if (partner.Seen == _visit || partner.Changed && other < index) continue;
             if (entries == _entries.Length) Array.Resize(ref _entries, entries * 2);
-            int other = (int)partner;
-            _entries[entries++] = ((long)Math.Min(index, other) << 32) | (uint)Math.Max(index, other);
+            int low = Math.Min(index, other), high = Math.Max(index, other);
+            _entries[entries++] = ((long)low << 32) | (uint)high;
         }
         return entries;
     }
@@ -189,27 +268,41 @@ public sealed class Physics
         if (from != keys) Array.Copy(from, keys, count);
     }
 
-    private int CollectBoxes()
+    // The live colliders' boxes; which colliders changed since the last step (came into play
+    // or went out of it, moved, turned, grew, or became or stopped being a trigger).
+    private int CollectBoxes(out int changed)
     {
         if (_boxes.Length < _colliders.Count) Array.Resize(ref _boxes, Math.Max(_colliders.Count, _boxes.Length * 2));
         int count = 0;
+        changed = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider2D c = _colliders[i];
+            c.ListIndex = i;
             Aabb bounds = c.Bounds;
             float minX = bounds.Center.X - bounds.Extents.X, maxX = bounds.Center.X + bounds.Extents.X;
             float minY = bounds.Center.Y - bounds.Extents.Y, maxY = bounds.Center.Y + bounds.Extents.Y;
             // A box with no number for a side meets nothing; whatever a collider touched is
             // forgotten while it is out of play, so that back in play it meets it anew.
-            if (!Live(c) || float.IsNaN(minX) || float.IsNaN(maxX) || float.IsNaN(minY) || float.IsNaN(maxY))
+            bool live = Live(c) && !float.IsNaN(minX) && !float.IsNaN(maxX) && !float.IsNaN(minY) && !float.IsNaN(maxY);
+            bool trigger = c.IsTrigger;
+            c.Changed = live != c.WasLive || live && (trigger != c.WasTrigger || !Same(bounds, c.LastBounds));
+            c.WasLive = live;
+            c.WasTrigger = trigger;
+            c.LastBounds = bounds;
+            if (c.Changed)
             {
-                c.TouchingCount = 0;
-                continue;
+                if (changed == _changed.Length) Array.Resize(ref _changed, changed * 2);
+                _changed[changed++] = c;
             }
-            _boxes[count++] = new Box { Index = i, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, Bounds = bounds };
+            if (live) _boxes[count++] = new Box { Collider = c, Changed = c.Changed, MinX = minX, MaxX = maxX, MinY = minY, MaxY = maxY, Bounds = bounds };
         }
         return count;
     }
+
+    private static bool Same(Aabb a, Aabb b) =>
+        a.Center.X == b.Center.X && a.Center.Y == b.Center.Y && a.Center.Z == b.Center.Z
+        && a.Extents.X == b.Extents.X && a.Extents.Y == b.Extents.Y && a.Extents.Z == b.Extents.Z;
 
     private static bool Live(Collider2D c) => c.Enabled && !c.IsRemoved && c.GameObject.ActiveInHierarchy;
 }

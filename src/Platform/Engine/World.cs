@@ -33,29 +33,36 @@ public sealed partial class World
     private readonly List<Component> _removeComponents = [];
     private readonly HashSet<SceneObject> _pendingRemoval = [];
     private bool _behaviourRemoved;
-    private SceneObject? _pressed;
-    private bool _movedSinceDelivery;
+    private IAdsSdk? _ads;
+    private IRatePrompt? _ratePrompt;
+    private GrownUpsGate? _gate;
+    private LinkOpener? _links;
+    private WaysOut? _waysOut;
 
+    /// <summary>A world of the engine's own pieces; the services the game asks for beyond them
+    /// (ads, rate prompt, gate, links, ways out) are put in where the program is put together
+    /// (<see cref="WorldServices"/>). A world made only to be drawn or checked steps without them.</summary>
     public World(IPreferenceStore? prefs = null, IAudioOutput? audio = null, int? seed = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Audio = audio ?? new SilentAudioOutput();
         Random = new GameRandom(seed);
+        Pointer = new PointerRouter(this);
         Tweens = new TweenRunner(this);
         Sequences = new SequenceRunner(this);
         Messages = new MessageDispatcher(this);
         Physics = new Physics(this);
         Scenes = new SceneManager(this);
-        Ads = new TestAdNetwork(this, AdFill.Always);
-        RatePrompt = new RatePromptService(this);
-        Gate = new GrownUpsGate(this);
         Mixer = new AudioMixer(this);
-        Links = new LinkOpener(this);
-        WaysOut = new WaysOut(this);
     }
 
     public GameLog Log { get; } = new();
+
+    /// <summary>The queue every source of the pointer and the keys puts its events in.</summary>
     public PointerInput Input { get; } = new();
+
+    /// <summary>Where the pointer is as the step delivers it, and what it pressed.</summary>
+    public PointerRouter Pointer { get; }
     public Camera Camera { get; } = new();
     public GameRandom Random { get; }
     public IPreferenceStore Prefs { get; set; }
@@ -67,12 +74,19 @@ public sealed partial class World
     /// hour); game time is <see cref="Time"/>.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
     public IRenderer? Renderer { get; set; }
-    public IAdsSdk Ads { get; set; }
-    public IRatePrompt RatePrompt { get; set; }
     public Words Words { get; set; } = new();
-    public GrownUpsGate Gate { get; }
-    public LinkOpener Links { get; }
-    public WaysOut WaysOut { get; }
+
+    public IAdsSdk Ads { get => _ads ?? throw NotPutTogether(nameof(Ads)); set => _ads = value; }
+    public IRatePrompt RatePrompt { get => _ratePrompt ?? throw NotPutTogether(nameof(RatePrompt)); set => _ratePrompt = value; }
+    public GrownUpsGate Gate { get => _gate ?? throw NotPutTogether(nameof(Gate)); set => _gate = value; }
+    public LinkOpener Links { get => _links ?? throw NotPutTogether(nameof(Links)); set => _links = value; }
+    public WaysOut WaysOut { get => _waysOut ?? throw NotPutTogether(nameof(WaysOut)); set => _waysOut = value; }
+
+    /// <summary>Whether the grown-ups' gate is asking (never, in a world without one).</summary>
+    internal bool GateIsOpen => _gate?.IsOpen == true;
+
+    private static InvalidOperationException NotPutTogether(string service) =>
+        new($"the world has no {service}: it was made without its services (WorldServices.Add)");
 
     /// <summary>A run started for testers: their tools (the ads test panel) may open.</summary>
     public bool ForTesters { get; set; }
@@ -92,15 +106,14 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>The object the pointer pressed, while it is held.</summary>
-    public SceneObject? Pressed => _pressed;
-
     /// <summary>
-    /// One frame, in this order: input (the keys' hand, then the step's events); the grown-ups'
-    /// gate and the ways out, which see the input before anything else; the link opener's
-    /// answers; starts; physics; pointer (press to the topmost receiver, drag to the pressed
-    /// object while held, one release); updates; tweens; timed sequences and delayed calls; the
-    /// signs; draw; removals of this frame; the scene load asked for in this frame; sound.
+    /// One frame, in this order: input (the hand's move, then the step's events are taken in);
+    /// the grown-ups' gate, then the ways out (quit, the window's close, full screen), which see
+    /// the input before anything else; the link opener's answers; new components committed and
+    /// starts; physics; pointer (the back key's button, then press to the topmost receiver, drag
+    /// to the pressed object while held, one release); updates; tweens; timed sequences and
+    /// delayed calls; the pointer's signs (the hand, the carried tool's glow); draw; removals of
+    /// this frame; the scene load asked for in this frame; audio (the output, then the mixer).
     /// </summary>
     /// <param name="draw">False for the steps a window catches up with before the one it shows.</param>
     public void Step(float dt, bool draw = true)
@@ -109,19 +122,18 @@ public sealed partial class World
         Time += dt;
         DeltaTime = dt;
 
-        Input.StepHand(dt, Camera, PullTarget());
-        Input.BeginFrame();
-        Gate.Update();
-        WaysOut.Update();
-        Links.Update();
+        Pointer.BeginStep(dt);
+        _gate?.Update();
+        _waysOut?.Update();
+        _links?.Update();
         CommitAdded();
         RunStarts();
         Physics.Step(dt);
-        DispatchPointer();
+        Pointer.Deliver();
         RunUpdates();
         Tweens.Step(dt);
         Sequences.Step();
-        UpdateSigns();
+        Pointer.ShowSigns();
         if (draw) Renderer?.Draw(this);
         CommitRemovals();
         Scenes.ApplyRequested();
@@ -208,7 +220,7 @@ public sealed partial class World
     internal void HierarchyChanged()
     {
         HierarchyVersion++;
-        ReceiversChanged();
+        Pointer.ReceiversChanged();
     }
 
     internal void ComponentAdded(Component c) => _added.Add(c);
@@ -292,7 +304,7 @@ public sealed partial class World
     {
         obj.IsRemoved = true;
         HierarchyChanged();
-        if (_pressed == obj) _pressed = null;
+        Pointer.Removed(obj);
         Tweens.Removed(obj);
         foreach (Component c in obj.Components)
         {
@@ -312,8 +324,7 @@ public sealed partial class World
         _added.RemoveAll(static c => c.IsRemoved);
         _behaviours.RemoveAll(static b => b.IsRemoved);
         _behaviourRemoved = false;
-        _pressed = null;
-        DropCarry();
+        Pointer.SceneCleared();
     }
 
     // ---- the moments ----
@@ -375,87 +386,9 @@ public sealed partial class World
             }
     }
 
-    private enum PointerMoment { Down, Drag, Up }
-
-    /// <summary>The events of this step in order: a press goes to the topmost receiver under
-    /// it; a release goes to the pressed object, after a drag frame where the pointer was last
-    /// if it moved since the object last heard of it. A pointer held through the step without a
-    /// press or release in it drags once, at its last position.</summary>
-    private void DispatchPointer()
-    {
-        if (Input.BackPressed && TopmostBackButton() is { } back)
-        {
-            Input.TakeBack();
-            back.Click();
-        }
-        EndCarryIfGone();
-        IReadOnlyList<InputEvent> events = Input.StepEvents;
-        bool pressedNow = false, releasedNow = false;
-        for (int i = 0; i < events.Count; i++)
-        {
-            InputEvent e = events[i];
-            switch (e.Kind)
-            {
-                case InputEventKind.Press:
-                    if (_carrying && PutDown(e))
-                    {
-                        releasedNow = true;
-                        break;
-                    }
-                    Input.Apply(e);
-                    pressedNow = true;
-                    _movedSinceDelivery = false;
-                    Vec3 at = Camera.ScreenToWorld(Input.Position);
-                    _pressed = HitTest(at.X, at.Y);
-                    if (_pressed is not null)
-                    {
-                        SendPointer(_pressed, PointerMoment.Down);
-                        PickUpIfTool(_pressed);
-                    }
-                    break;
-                case InputEventKind.Move:
-                    Input.Apply(e);
-                    _movedSinceDelivery = true;
-                    break;
-                case InputEventKind.Release when _swallowRelease:
-                    // The tap that picked a tool up (or put it down) ends: the finger's part
-                    // is over, the tool stays carried (or down). Only its place counts.
-                    _swallowRelease = false;
-                    if (e.X != Input.X || e.Y != Input.Y) _movedSinceDelivery = true;
-                    Input.Apply(e with { Kind = InputEventKind.Move });
-                    break;
-                case InputEventKind.Release:
-                    if (_movedSinceDelivery && _pressed is not null && _pressed.ActiveInHierarchy)
-                        SendPointer(_pressed, PointerMoment.Drag);
-                    Input.Apply(e);
-                    releasedNow = true;
-                    _movedSinceDelivery = false;
-                    Release();
-                    break;
-            }
-        }
-        if (!pressedNow && !releasedNow && Input.IsDown && _pressed is not null && _pressed.ActiveInHierarchy)
-        {
-            _movedSinceDelivery = false;
-            SendPointer(_pressed, PointerMoment.Drag);
-        }
-    }
-
-    private void Release()
-    {
-        if (_pressed is null) return;
-        SceneObject released = _pressed;
-        _pressed = null;
-        if (!released.ActiveInHierarchy) return;
-        SendPointer(released, PointerMoment.Up);
-        if (released.GetComponent<Button>() is { } button && !button.IsRemoved)
-        {
-            Vec3 at = Camera.ScreenToWorld(Input.Position);
-            if (button.HitBox.Contains(at.X, at.Y)) button.Click();
-        }
-    }
-
-    private void SendPointer(SceneObject obj, PointerMoment moment)
+    /// <summary>A pointer moment to every running behaviour of the object, as the pointer
+    /// router delivers it.</summary>
+    internal void SendPointer(SceneObject obj, PointerMoment moment)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -477,139 +410,6 @@ public sealed partial class World
                 LogFault(b, "OnPointer" + moment, e);
             }
         }
-    }
-
-    // ---- pointer hit test ----
-
-    private Button? _backButton;
-
-    /// <summary>The shown, enabled, interactable button the back key taps, topmost in draw order.</summary>
-    private Button? TopmostBackButton()
-    {
-        _backButton = null;
-        _hitOrder = int.MinValue;
-        _hitIndex = -1;
-        _walkIndex = 0;
-        foreach (SceneObject root in _roots) WalkBack(root, 0);
-        return _backButton;
-    }
-
-    private void WalkBack(SceneObject obj, int inheritedOrder)
-    {
-        if (!obj.ActiveSelf || obj.IsRemoved) return;
-        int index = _walkIndex++;
-        SpriteRenderer? sprite = obj.FirstSprite;
-        int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (obj.FirstButton is { Back: true, Enabled: true, Interactable: true, IsRemoved: false } button
-            && (order > _hitOrder || order == _hitOrder && index > _hitIndex))
-        {
-            _backButton = button;
-            _hitOrder = order;
-            _hitIndex = index;
-        }
-        for (int i = 0; i < obj.ChildCount; i++) WalkBack(obj.GetChild(i), order);
-    }
-
-    private int _hitOrder;
-    private int _hitIndex;
-    private int _walkIndex;
-
-    // Every object that could take a press (a button, a blocker, a collider with a behaviour
-    // that handles the pointer), shown and in draw order as a walk of the hierarchy meets it,
-    // with the sorting order it is drawn at. Made again only after the hierarchy, an object's
-    // active flag, its components or a sorting order changed: the help asks for the topmost
-    // receiver under each tool of its job every frame, and the hand's pull under every thing
-    // near it, and a walk of the whole scene each time was most of a room's frame.
-    private SceneObject[] _receivers = new SceneObject[64];
-    private int[] _receiverOrders = new int[64];
-    private int _receiverCount;
-    private bool _receiversKnown;
-
-    /// <summary>Something a hit test depends on, other than a position or an enabled flag, has changed.</summary>
-    internal void ReceiversChanged() => _receiversKnown = false;
-
-    /// <summary>The topmost pointer receiver at a world point: an object with an enabled
-    /// collider and an enabled behaviour that handles the pointer, a button, or a blocker.
-    /// "Topmost" is the draw order: sorting order, then hierarchy.</summary>
-    public SceneObject? HitTest(float x, float y)
-    {
-        if (!_receiversKnown) CollectReceivers();
-        SceneObject? hit = null;
-        int hitOrder = int.MinValue;
-        // Later in the walk is above at the same order.
-        for (int i = 0; i < _receiverCount; i++)
-        {
-            int order = _receiverOrders[i];
-            if (order < hitOrder) continue;
-            SceneObject obj = _receivers[i];
-            if (!IsReceiverAt(obj, obj.FirstSprite, x, y)) continue;
-            hit = obj;
-            hitOrder = order;
-        }
-        return hit;
-    }
-
-    private void CollectReceivers()
-    {
-        _receiverCount = 0;
-        foreach (SceneObject root in _roots) CollectReceivers(root, 0);
-        _receiversKnown = true;
-    }
-
-    private void CollectReceivers(SceneObject obj, int inheritedOrder)
-    {
-        if (!obj.ActiveSelf || obj.IsRemoved) return;
-        SpriteRenderer? sprite = obj.FirstSprite;
-        int order = sprite is not null ? sprite.SortingOrder : inheritedOrder;
-        if (obj.FirstButton is not null || obj.MayTakePointer || obj.IsBlocker)
-        {
-            if (_receiverCount == _receivers.Length)
-            {
-                Array.Resize(ref _receivers, _receiverCount * 2);
-                Array.Resize(ref _receiverOrders, _receiverCount * 2);
-            }
-            _receivers[_receiverCount] = obj;
-            _receiverOrders[_receiverCount++] = order;
-        }
-        for (int i = 0; i < obj.ChildCount; i++) CollectReceivers(obj.GetChild(i), order);
-    }
-
-    private static bool IsReceiverAt(SceneObject obj, SpriteRenderer? sprite, float x, float y)
-    {
-        if (obj.FirstButton is { Enabled: true, IsRemoved: false } button)
-            return button.HitBox.Contains(x, y);
-        // Whether a behaviour takes the pointer is asked before any box is worked out: most
-        // objects with a collider are places a tool goes, not things a finger takes.
-        if (obj.MayTakePointer && HasPointerBehaviour(obj))
-        {
-            List<Component> components = obj.ComponentList;
-            Grip? grip = null;
-            bool collides = false;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Grip g) grip = g;
-                else if (components[i] is BoxColliderBase { Enabled: true, IsRemoved: false } box)
-                {
-                    if (box.Bounds.Contains(x, y)) return true;
-                    collides = true;
-                }
-            }
-            if (collides && grip is { Enabled: true, IsRemoved: false } && grip.Bounds.Contains(x, y)) return true;
-        }
-        if (obj.IsBlocker)
-        {
-            if (sprite is not null && sprite.Enabled && sprite.Bounds.Contains(x, y)) return true;
-            if (obj.GetComponent<Collider2D>() is { Enabled: true } blockCol && blockCol.Bounds.Contains(x, y)) return true;
-        }
-        return false;
-    }
-
-    private static bool HasPointerBehaviour(SceneObject obj)
-    {
-        List<Component> components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { TakesPointer: true, Enabled: true, IsRemoved: false }) return true;
-        return false;
     }
 
     /// <summary>Which of the empty moments of <see cref="Behaviour"/> a behaviour class fills in:
@@ -634,3 +434,6 @@ public sealed partial class World
     /// <summary>Whether a behaviour class overrides one of the empty moments of <see cref="Behaviour"/>.</summary>
     private static bool HasOwn(Type type, string moment) => type.GetMethod(moment, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }
+
+/// <summary>The pointer's three moments of <see cref="Behaviour"/>.</summary>
+internal enum PointerMoment { Down, Drag, Up }

@@ -11,12 +11,13 @@ public enum InputEventKind { Press, Move, Release, Key, KeyUp, Stick }
 public sealed record InputEvent(InputEventKind Kind, float X, float Y, string? Key = null);
 
 /// <summary>
-/// The one pointer (mouse, a touch, a script, any other source that steers it) and the keys.
-/// Sources queue events in order (<see cref="Press"/>, <see cref="MoveTo"/>, <see cref="Release"/>,
-/// <see cref="PressKey"/>); each world step takes in everything queued before it and the world
-/// delivers it in that order, so a press and a release inside one step still make a tap and
-/// a move just before a release still makes a drag frame there. All sources share the one
-/// pointer: a press while it is down only moves it, a release while it is up is dropped.
+/// The queue of the one pointer (mouse, a touch, a script, any other source that steers it)
+/// and the keys. Sources queue events in order (<see cref="Queue"/>, or <see cref="Press"/>,
+/// <see cref="MoveTo"/>, <see cref="Release"/>, <see cref="PressKey"/>); each world step takes in
+/// everything queued before it and the <see cref="PointerRouter"/> delivers it in that order, so
+/// a press and a release inside one step still make a tap and a move just before a release still
+/// makes a drag frame there. All sources share the one pointer: a press while it is down only
+/// moves it, a release while it is up is dropped.
 /// </summary>
 public sealed class PointerInput
 {
@@ -27,19 +28,8 @@ public sealed class PointerInput
     private float _queuedX, _queuedY;
     private bool _placed;
 
-    /// <summary>Where the pointer is: during the pointer moment of this step, the position of
-    /// the event being delivered; after it, the last position of the step.</summary>
-    public float X { get; private set; }
-    public float Y { get; private set; }
-
-    /// <summary>Whether the pointer is down: during the pointer moment, as of the event being
-    /// delivered; after it, at the end of the step.</summary>
-    public bool IsDown { get; private set; }
-
-    /// <summary>Whether this step took in a press or a release.</summary>
-    public bool WentDown { get; private set; }
-    public bool WentUp { get; private set; }
-
+    /// <summary>Whether this step took in the back key ("escape" or "back"), not yet taken
+    /// by what answers it first.</summary>
     public bool BackPressed { get; private set; }
 
     /// <summary>One pointer only; the main menu switches multi-touch off.</summary>
@@ -47,9 +37,6 @@ public sealed class PointerInput
 
     /// <summary>Whether the system cursor is shown; the desktop host follows it.</summary>
     public bool CursorVisible { get; set; } = true;
-
-    /// <summary>The pointer's screen position with z 10, as the tools read it.</summary>
-    public Vec3 Position => new(X, Y, 10f);
 
     /// <summary>Where the sources have put the pointer so far, ahead of the steps (z 10).</summary>
     internal Vec3 QueuedPosition => new(_queuedX, _queuedY, 10f);
@@ -67,9 +54,33 @@ public sealed class PointerInput
     /// switches it off by moving or pressing.</summary>
     public HandCursor Hand { get; } = new();
 
-    /// <summary>Tap to carry, the grown-ups' choice: the world then turns a tap on a tool
-    /// into a held press until the next tap (see <see cref="World.Pressed"/>).</summary>
-    public bool TapToCarry { get; set; }
+    /// <summary>A source's event as it came: the pointer's press, move or release (at its
+    /// position), a key going down or up, or the stick's deflection.</summary>
+    public void Queue(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Press:
+                TakeOver();
+                if (_queuedDown) QueueMove(e.X, e.Y);
+                else QueueDown(e);
+                break;
+            case InputEventKind.Move:
+                if (e.X == _queuedX && e.Y == _queuedY) return;
+                TakeOver();
+                QueueMove(e);
+                break;
+            case InputEventKind.Release:
+                MoveTo(e.X, e.Y);
+                if (!_queuedDown) return;
+                _queuedDown = false;
+                _queued.Add(e);
+                break;
+            case InputEventKind.KeyUp: ReleaseKey(e.Key!); break;
+            case InputEventKind.Stick: SetStick(e.X, e.Y); break;
+            default: PressKey(e.Key!); break;
+        }
+    }
 
     public void Press(float x, float y)
     {
@@ -97,23 +108,29 @@ public sealed class PointerInput
 
     private void QueuePress(float x, float y)
     {
-        if (_queuedDown)
-        {
-            QueueMove(x, y);
-            return;
-        }
+        if (_queuedDown) QueueMove(x, y);
+        else QueueDown(new InputEvent(InputEventKind.Press, x, y));
+    }
+
+    private void QueueDown(InputEvent press)
+    {
         _queuedDown = true;
-        _queuedX = x;
-        _queuedY = y;
-        _queued.Add(new InputEvent(InputEventKind.Press, x, y));
+        _queuedX = press.X;
+        _queuedY = press.Y;
+        _queued.Add(press);
     }
 
     private void QueueMove(float x, float y)
     {
         if (x == _queuedX && y == _queuedY) return;
-        _queuedX = x;
-        _queuedY = y;
-        _queued.Add(new InputEvent(InputEventKind.Move, x, y));
+        QueueMove(new InputEvent(InputEventKind.Move, x, y));
+    }
+
+    private void QueueMove(InputEvent move)
+    {
+        _queuedX = move.X;
+        _queuedY = move.Y;
+        _queued.Add(move);
     }
 
     /// <summary>The pointer goes up where it is.</summary>
@@ -161,7 +178,7 @@ public sealed class PointerInput
 
     public void PressBack() => PressKey("escape");
 
-    // ---- the world's side ----
+    // ---- the step's side ----
 
     /// <summary>The hand's move of this step, queued after what came before it: from where the
     /// pointer is, steered or pulled towards <paramref name="pull"/> (world units), kept on
@@ -188,32 +205,16 @@ public sealed class PointerInput
         _step.AddRange(_queued);
         _queued.Clear();
         _keys.Clear();
-        WentDown = WentUp = BackPressed = false;
+        BackPressed = false;
         foreach (InputEvent e in _step)
         {
-            switch (e.Kind)
-            {
-                case InputEventKind.Press: WentDown = true; break;
-                case InputEventKind.Release: WentUp = true; break;
-                case InputEventKind.Key:
-                    if (e.Key is "escape" or "back") BackPressed = true;
-                    else _keys.Add(e.Key!);
-                    break;
-            }
+            if (e.Kind != InputEventKind.Key) continue;
+            if (e.Key is "escape" or "back") BackPressed = true;
+            else _keys.Add(e.Key!);
         }
     }
 
     /// <summary>For what answers the back key before the scene sees it (the grown-ups' gate, the
     /// rest screen, a dialog's close or an ad's close the back key taps).</summary>
     public void TakeBack() => BackPressed = false;
-
-    /// <summary>The world delivering one event: the pointer is where the event says.</summary>
-    internal void Apply(InputEvent e)
-    {
-        if (e.Kind == InputEventKind.Key) return;
-        X = e.X;
-        Y = e.Y;
-        if (e.Kind == InputEventKind.Press) IsDown = true;
-        else if (e.Kind == InputEventKind.Release) IsDown = false;
-    }
 }

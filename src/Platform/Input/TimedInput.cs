@@ -47,15 +47,7 @@ public sealed class TimedInput
             _first = (_first + 1) % _times.Length;
             Count--;
             if (!pointer && e.Kind is not (InputEventKind.Key or InputEventKind.KeyUp)) continue;
-            switch (e.Kind)
-            {
-                case InputEventKind.Press: input.Press(e.X, e.Y); break;
-                case InputEventKind.Move: input.MoveTo(e.X, e.Y); break;
-                case InputEventKind.Release: input.MoveTo(e.X, e.Y); input.Release(); break;
-                case InputEventKind.KeyUp: input.ReleaseKey(e.Key!); break;
-                case InputEventKind.Stick: input.SetStick(e.X, e.Y); break;
-                default: input.PressKey(e.Key!); break;
-            }
+            input.Queue(e);
         }
     }
 }

@@ -65,7 +65,7 @@ public sealed class SceneObject
         {
             if (_blocker == value) return;
             _blocker = value;
-            World.ReceiversChanged();
+            World.Pointer.ReceiversChanged();
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class SceneObject
             }
         }
         MayTakePointer = box && pointer;
-        World.ReceiversChanged();
+        World.Pointer.ReceiversChanged();
     }
     internal void ClearParentForRemoval()
     {

@@ -294,7 +294,7 @@ public sealed class BreakReminderTests
         public override void Update()
         {
             bool timeUp = _reminder.PlayedSeconds >= GrownUpSettings.BreakMinutesIn(World.Prefs) * _reminder.minuteSeconds;
-            _frames.Add((timeUp, World.Input.IsDown || _popupOpen(), _reminder.IsResting));
+            _frames.Add((timeUp, World.Pointer.IsDown || _popupOpen(), _reminder.IsResting));
         }
 
         public void AssertCameAtFirstFreeFrame()

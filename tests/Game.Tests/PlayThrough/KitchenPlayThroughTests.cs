@@ -450,7 +450,7 @@ public sealed class KitchenPlayThroughTests
     /// <summary>A drag in steps of at most 0.2 units, so the saw passes over nothing unseen.</summary>
     private void Sweep(Vec3 to)
     {
-        Vec3 from = _stage.World.Camera.ScreenToWorld(new Vec3(_stage.World.Input.X, _stage.World.Input.Y, 10f));
+        Vec3 from = _stage.World.Camera.ScreenToWorld(new Vec3(_stage.World.Pointer.X, _stage.World.Pointer.Y, 10f));
         float d = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y));
         _stage.DragTo(to, Math.Max(1, (int)MathF.Ceiling(d / 0.2f)));
     }

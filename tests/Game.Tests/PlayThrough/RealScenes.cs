@@ -140,7 +140,7 @@ public static class RealScenes
         {
             for (float y = -HalfHeight + step / 2; y < HalfHeight; y += step)
             {
-                if (stage.World.HitTest(x, y) is not { } hit) continue;
+                if (stage.World.Pointer.HitTest(x, y) is not { } hit) continue;
                 bool answers = hit.GetComponent<Button>() is not null;
                 foreach (Component c in hit.Components)
                     answers |= c is Behaviour { Enabled: true } b && HandlesPointer(b);
@@ -221,7 +221,7 @@ public static class RealScenes
         for (float y = HalfHeight - 0.3f; y > -HalfHeight; y -= 0.4f)
             for (float x = -HalfWidth + 0.3f; x < HalfWidth; x += 0.4f)
             {
-                SceneObject? hit = stage.World.HitTest(x, y);
+                SceneObject? hit = stage.World.Pointer.HitTest(x, y);
                 if (hit is null || hit.GetComponent<Button>() is null && !hit.Components.Any(c => c is Behaviour b && HandlesPointer(b)))
                     return new Vec3(x, y, 0f);
             }

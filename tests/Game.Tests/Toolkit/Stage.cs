@@ -94,7 +94,7 @@ public sealed class Stage
     /// <summary>Drags in a straight line to a world point, one step per frame.</summary>
     public void DragTo(Vec3 world, int frames = 1)
     {
-        var (x0, y0) = (World.Input.X, World.Input.Y);
+        var (x0, y0) = (World.Pointer.X, World.Pointer.Y);
         var (x1, y1) = Host.ScreenOf(world);
         for (int i = 1; i <= frames; i++)
         {
@@ -131,6 +131,6 @@ public sealed class Stage
     public bool Answers(SceneObject obj)
     {
         Vec3 p = obj.Transform.Position;
-        return World.HitTest(p.X, p.Y) == obj;
+        return World.Pointer.HitTest(p.X, p.Y) == obj;
     }
 }

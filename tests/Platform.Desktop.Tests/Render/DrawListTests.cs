@@ -72,7 +72,7 @@ public sealed class DrawListTests
             sr.GameObject.AddComponent<Button>();
         }
         Assert.Equal("b", Drawn(w)[^1]);
-        Assert.Equal("b", w.HitTest(0f, 0f)!.Name);
+        Assert.Equal("b", w.Pointer.HitTest(0f, 0f)!.Name);
     }
 
     [Fact]

@@ -120,11 +120,11 @@ public sealed class TestAdNetworkTests
         Assert.True(overlay.IsBlocker && overlay.SurvivesLoad);
         Assert.Equal("Ad", overlay.Find("ad label/text")!.GetComponent<Text>()!.Value);
         foreach (var (x, y) in new[] { (0f, 0f), (-8.8f, -4.9f), (8.8f, 4.9f), (-3f, 2f) })
-            Assert.Equal(overlay, _t.World.HitTest(x, y));
+            Assert.Equal(overlay, _t.World.Pointer.HitTest(x, y));
 
         SceneObject close = overlay.Find("close")!;
         Vec3 at = close.Transform.Position;
-        Assert.Equal(close, _t.World.HitTest(at.X, at.Y));
+        Assert.Equal(close, _t.World.Pointer.HitTest(at.X, at.Y));
         Tap(at);
         _t.Frames();
 
@@ -215,8 +215,8 @@ public sealed class TestAdNetworkTests
         Aabb box = strip.GetComponent<SpriteRenderer>()!.Bounds;
         Assert.Equal(Camera.HalfHeight, box.Center.Y + box.Extents.Y, 3);
         Assert.True(box.Extents.X >= 8.89f);
-        Assert.Equal(strip, _t.World.HitTest(0f, 4.8f));
-        Assert.Null(_t.World.HitTest(0f, 3.5f));
+        Assert.Equal(strip, _t.World.Pointer.HitTest(0f, 4.8f));
+        Assert.Null(_t.World.Pointer.HitTest(0f, 3.5f));
 
         banner.Destroy();
         _t.Frames();

@@ -12,7 +12,7 @@ internal sealed class FollowingTool : Behaviour
 
     private string At(string moment)
     {
-        Vec3 p = World.Camera.ScreenToWorld(World.Input.Position);
+        Vec3 p = World.Camera.ScreenToWorld(World.Pointer.Position);
         return string.Create(CultureInfo.InvariantCulture, $"{moment} {MathF.Round(p.X, 2):0.##},{MathF.Round(p.Y, 2):0.##}");
     }
 
@@ -21,7 +21,7 @@ internal sealed class FollowingTool : Behaviour
     public override void OnPointerDrag()
     {
         Calls.Add(At("Drag"));
-        Vec3 p = World.Camera.ScreenToWorld(World.Input.Position);
+        Vec3 p = World.Camera.ScreenToWorld(World.Pointer.Position);
         Transform.Position = new Vec3(p.X, p.Y, 0f);
     }
 
@@ -33,7 +33,7 @@ public class CarryAndHandTests
     private static (TestWorld W, FollowingTool T) Tool(bool carry)
     {
         var w = new TestWorld();
-        w.World.Input.TapToCarry = carry;
+        w.World.Pointer.TapToCarry = carry;
         SceneObject obj = w.Object("tool");
         obj.AddComponent<BoxCollider2D>().Size = new Vec3(1f, 1f, 0f);
         FollowingTool tool = obj.AddComponent<FollowingTool>();
@@ -86,7 +86,7 @@ public class CarryAndHandTests
             // Held: the finger lifts. Carried: the next tap, where the pointer is.
             if (carry)
             {
-                var (sx, sy) = (input.X, input.Y);
+                var (sx, sy) = (w.World.Pointer.X, w.World.Pointer.Y);
                 input.Press(sx, sy);
                 input.Release();
             }
@@ -95,8 +95,8 @@ public class CarryAndHandTests
                 input.Release();
             }
             w.Frames(3);
-            Assert.Null(w.World.Pressed);
-            Assert.False(w.World.Carrying);
+            Assert.Null(w.World.Pointer.Pressed);
+            Assert.False(w.World.Pointer.Carrying);
             return tool.Calls;
         }
 
@@ -115,7 +115,7 @@ public class CarryAndHandTests
         At(w, 0f, 0f, (x, y) => { w.World.Input.Press(x, y); w.World.Input.Release(); });
         w.Frames(2);
         Assert.Equal(["Down 0,0", "Up 0,0"], tool.Calls);
-        Assert.Null(w.World.Pressed);
+        Assert.Null(w.World.Pointer.Pressed);
     }
 
     [Fact]
@@ -133,12 +133,12 @@ public class CarryAndHandTests
         At(w, 4f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
         w.Frames(2);
         Assert.Equal(1, clicks);
-        Assert.False(w.World.Carrying);
+        Assert.False(w.World.Pointer.Carrying);
 
         // Then a tap on the tool picks it up, and it is carried without a finger down.
         At(w, 0f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
         w.Frames(2);
-        Assert.True(w.World.Carrying);
+        Assert.True(w.World.Pointer.Carrying);
         Assert.Equal(["Down 0,0", "Drag 0,0"], tool.Calls);
     }
 
@@ -162,8 +162,8 @@ public class CarryAndHandTests
         At(w, -6f, 3f, (x, y) => { w.World.Input.Press(x, y); w.World.Input.Release(); });
         w.Frames(2);
         Assert.Equal(["Down", "Up"], home.Calls);
-        Assert.False(w.World.Carrying);
-        Assert.False(w.World.Input.IsDown);
+        Assert.False(w.World.Pointer.Carrying);
+        Assert.False(w.World.Pointer.IsDown);
     }
 
     /// <summary>The glow round a carried tool follows its shape: its bright ring (two thirds of
@@ -180,7 +180,7 @@ public class CarryAndHandTests
         PointerInput input = w.World.Input;
         At(w, 0f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
         w.Frames(2);
-        Assert.True(w.World.Carrying);
+        Assert.True(w.World.Pointer.Carrying);
         SceneObject glow = w.World.Find("carry sign")!;
         Assert.True(glow.ActiveSelf);
         Vec3 ring = glow.Transform.LocalScale * (0.66f / 2f);
@@ -200,18 +200,18 @@ public class CarryAndHandTests
         PointerInput input = w.World.Input;
         At(w, 0f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
         w.Frames(2);
-        Assert.True(w.World.Carrying);
+        Assert.True(w.World.Pointer.Carrying);
 
         // Done: slid out of the view, the way finished tools go.
         tool.Transform.Position = new Vec3(-10f, 0f, 0f);
         w.Frames();
-        Assert.False(w.World.Carrying);
+        Assert.False(w.World.Pointer.Carrying);
         Assert.StartsWith("Up", tool.Calls[^1]);
 
         At(w, 5f, 0f, (x, y) => { input.Press(x, y); input.Release(); });
         w.Frames(2);
         Assert.Equal("Down 5,0", next.Calls[0]);
-        Assert.True(w.World.Carrying);
+        Assert.True(w.World.Pointer.Carrying);
     }
 
     [Fact]
@@ -232,10 +232,10 @@ public class CarryAndHandTests
         w.Frames(2);
         Assert.StartsWith("Up", tool.Calls[^1]);
         Assert.Equal(1, clicks);
-        Assert.False(w.World.Carrying);
+        Assert.False(w.World.Pointer.Carrying);
     }
 
-    private static Vec3 Pointer(TestWorld w) => w.World.Camera.ScreenToWorld(w.World.Input.Position);
+    private static Vec3 Pointer(TestWorld w) => w.World.Camera.ScreenToWorld(w.World.Pointer.Position);
 
     [Fact]
     public void The_arrows_steer_the_hand_slowly_at_first_and_space_is_the_finger()
@@ -288,12 +288,12 @@ public class CarryAndHandTests
         w.Frames(30);
         input.ReleaseKey("down");
         w.Frames();
-        Assert.True(w.World.Carrying);
+        Assert.True(w.World.Pointer.Carrying);
         Assert.True(tool.Transform.Position.Y < -1f, "the carried tool followed the hand");
         input.PressKey("space");
         input.ReleaseKey("space");
         w.Frames();
-        Assert.False(w.World.Carrying);
+        Assert.False(w.World.Pointer.Carrying);
         Assert.StartsWith("Up", tool.Calls[^1]);
     }
 
@@ -306,18 +306,18 @@ public class CarryAndHandTests
         w.Frames();
         input.PressKey("space");
         w.Frames(2);
-        Assert.Equal(w.World.Find("tool"), w.World.Pressed);
+        Assert.Equal(w.World.Find("tool"), w.World.Pointer.Pressed);
 
         At(w, 3f, 2f, input.MoveTo);
         w.Frames();
         Assert.False(input.Hand.Active);
-        Assert.False(input.IsDown);
+        Assert.False(w.World.Pointer.IsDown);
         Assert.StartsWith("Up", tool.Calls[^1]);
         Assert.False(w.World.Find("hand cursor")!.ActiveSelf);
         // The space key's own release later is nothing.
         input.ReleaseKey("space");
         w.Frames();
-        Assert.False(input.IsDown);
+        Assert.False(w.World.Pointer.IsDown);
     }
 
     [Fact]
@@ -348,7 +348,7 @@ public class CarryAndHandTests
         decoy.AddComponent<BoxCollider2D>().Size = new Vec3(0.5f, 0.5f, 0f);
         SceneObject place = w.Object("place");
         place.Transform.Position = new Vec3(1.3f, 0.2f, 0f);
-        w.World.JobAtHand = new JobHint(w.World.Find("tool"), place);
+        w.World.Pointer.JobAtHand = new JobHint(w.World.Find("tool"), place);
         PointerInput input = w.World.Input;
         At(w, 0f, 0f, input.MoveTo);
         w.Frames();
@@ -359,7 +359,7 @@ public class CarryAndHandTests
 
         // Without the game's word, the nearest small thing is the guess.
         input.ReleaseKey("space");
-        w.World.JobAtHand = default;
+        w.World.Pointer.JobAtHand = default;
         w.World.Find("tool")!.Transform.Position = Vec3.Zero;
         At(w, 0f, 0f, input.MoveTo);
         w.Frames();

@@ -8,7 +8,7 @@ internal sealed class WhereRecorder : Behaviour
 {
     public List<string> Calls = [];
 
-    private string At(string moment) => $"{moment} {MathF.Round(World.Camera.ScreenToWorld(World.Input.Position).X, 2):0.##}";
+    private string At(string moment) => $"{moment} {MathF.Round(World.Camera.ScreenToWorld(World.Pointer.Position).X, 2):0.##}";
     public override void OnPointerDown() => Calls.Add(At("Down"));
     public override void OnPointerDrag() => Calls.Add(At("Drag"));
     public override void OnPointerUp() => Calls.Add(At("Up"));

@@ -57,7 +57,9 @@ public class PhysicsTests
     public void Entries_among_many_moving_boxes_are_every_new_overlap_once_in_the_order_the_colliders_were_added(float width, float height)
     {
         // Boxes of mixed sizes and turns, some triggers, some under a moving parent, jumping about
-        // a small field; what a check of every pair against every pair would report, frame by frame.
+        // a small field (a third of them each frame, so most pairs are of boxes at rest; none
+        // for a few frames), one switched off and on, one turned into a trigger and back; what a
+        // check of every pair against every pair would report, frame by frame.
         var w = new TestWorld();
         var random = new Random(7);
         var heard = new List<string>();
@@ -76,10 +78,14 @@ public class PhysicsTests
         var touching = new HashSet<(int, int)>();
         for (int frame = 0; frame < 40; frame++)
         {
+            bool still = frame is >= 33 and <= 35;
             foreach (Collider2D c in colliders)
-                if (random.Next(3) == 0)
+                if (random.Next(3) == 0 && !still)
                     c.Transform.LocalPosition = new Vec3((float)random.NextDouble() * width, (float)random.NextDouble() * height, 0f);
-            group.Transform.LocalPosition = new Vec3(frame * 0.1f, 0f, 0f);
+            if (!still) group.Transform.LocalPosition = new Vec3(frame * 0.1f, 0f, 0f);
+            if (frame is 12 or 15) colliders[4].IsTrigger = !colliders[4].IsTrigger;
+            if (frame == 14) colliders[7].Enabled = false;
+            if (frame == 18) colliders[7].Enabled = true;
             if (frame == 20) colliders[9].GameObject.SetActive(false);
             if (frame == 30) colliders[9].GameObject.SetActive(true);
             if (frame == 25) colliders[17].GameObject.Remove();
@@ -91,7 +97,7 @@ public class PhysicsTests
                 {
                     Collider2D a = colliders[i], b = colliders[j];
                     if (!(a.IsTrigger || b.IsTrigger) || !a.GameObject.ActiveInHierarchy || !b.GameObject.ActiveInHierarchy) continue;
-                    if (a.GameObject.IsRemoved || b.GameObject.IsRemoved) continue;
+                    if (a.GameObject.IsRemoved || b.GameObject.IsRemoved || !a.Enabled || !b.Enabled) continue;
                     if (!a.Bounds.Overlaps(b.Bounds)) continue;
                     now.Add((i, j));
                     if (touching.Contains((i, j))) continue;

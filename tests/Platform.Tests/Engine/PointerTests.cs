@@ -61,7 +61,7 @@ public class PointerTests
         sprite.Sprite = new Sprite("panel.svg", 10f, 10f);
         sprite.SortingOrder = 50;
         PressAtCentre(w);
-        Assert.Same(panel, w.World.Pressed);
+        Assert.Same(panel, w.World.Pointer.Pressed);
         Assert.DoesNotContain("Down", low.Calls);
 
         panel.SetActive(false);
@@ -121,33 +121,33 @@ public class PointerTests
         second.AddComponent<BoxCollider2D>().Size = new Vec3(2f, 2f, 0f);
         second.AddComponent<SpriteRenderer>().SortingOrder = 3;
         w.Frames();
-        Assert.Null(w.World.HitTest(0f, 0f));   // colliders alone take no press
+        Assert.Null(w.World.Pointer.HitTest(0f, 0f));   // colliders alone take no press
 
         Recorder firstTakes = first.AddComponent<Recorder>();
         w.Frames();
-        Assert.Same(first, w.World.HitTest(0f, 0f));
+        Assert.Same(first, w.World.Pointer.HitTest(0f, 0f));
 
         second.AddComponent<Recorder>();
         w.Frames();
-        Assert.Same(second, w.World.HitTest(0f, 0f));   // drawn above
+        Assert.Same(second, w.World.Pointer.HitTest(0f, 0f));   // drawn above
 
         var picture = first.AddComponent<SpriteRenderer>();
         picture.SortingOrder = 5;
         w.Frames();
-        Assert.Same(first, w.World.HitTest(0f, 0f));   // now drawn above it
+        Assert.Same(first, w.World.Pointer.HitTest(0f, 0f));   // now drawn above it
 
         picture.Remove();
         w.Frames();
-        Assert.Same(second, w.World.HitTest(0f, 0f));
+        Assert.Same(second, w.World.Pointer.HitTest(0f, 0f));
         firstTakes.Remove();
         second.GetComponent<Recorder>()!.Remove();
         w.Frames();
-        Assert.Null(w.World.HitTest(0f, 0f));
+        Assert.Null(w.World.Pointer.HitTest(0f, 0f));
 
         // A button takes the press over its collider with no behaviour at all.
         first.AddComponent<Button>();
         w.Frames();
-        Assert.Same(first, w.World.HitTest(0f, 0f));
+        Assert.Same(first, w.World.Pointer.HitTest(0f, 0f));
     }
 
     [Fact]
@@ -163,14 +163,14 @@ public class PointerTests
         handle.Offset = new Vec3(2f, 0f, 0f);
         saw.AddComponent<Recorder>();
         w.Frames();
-        Assert.Same(saw, w.World.HitTest(0f, 0f));
-        Assert.Same(saw, w.World.HitTest(2.4f, 0f));
-        Assert.Null(w.World.HitTest(1.2f, 0f));   // between blade and handle
+        Assert.Same(saw, w.World.Pointer.HitTest(0f, 0f));
+        Assert.Same(saw, w.World.Pointer.HitTest(2.4f, 0f));
+        Assert.Null(w.World.Pointer.HitTest(1.2f, 0f));   // between blade and handle
         blade.Enabled = false;
-        Assert.Null(w.World.HitTest(2.4f, 0f));   // waiting for its turn, the handle takes nothing either
+        Assert.Null(w.World.Pointer.HitTest(2.4f, 0f));   // waiting for its turn, the handle takes nothing either
         blade.Enabled = true;
         handle.Enabled = false;
-        Assert.Null(w.World.HitTest(2.4f, 0f));
+        Assert.Null(w.World.Pointer.HitTest(2.4f, 0f));
 
         // Nothing meets a grip: a trigger under the handle sees no entry.
         handle.Enabled = true;
@@ -210,7 +210,7 @@ public class PointerTests
         panelSprite.Sprite = new Sprite("panel.svg", 10f, 10f);
         panelSprite.SortingOrder = 50;
         w.Frames();
-        Assert.Same(highObj, w.World.HitTest(0f, 0f));
+        Assert.Same(highObj, w.World.Pointer.HitTest(0f, 0f));
 
         switch (change)
         {
@@ -226,7 +226,7 @@ public class PointerTests
                 break;
             case "high's picture goes": highObj.GetComponent<SpriteRenderer>()!.Remove(); w.Frames(); break;
         }
-        Assert.Equal(expected, w.World.HitTest(0f, 0f)?.Name);
+        Assert.Equal(expected, w.World.Pointer.HitTest(0f, 0f)?.Name);
     }
 
     [Fact]

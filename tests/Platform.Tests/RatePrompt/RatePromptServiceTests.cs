@@ -124,11 +124,11 @@ public sealed class RatePromptServiceTests
         Play("ee");
         SceneObject dialog = _t.World.Find("rate prompt")!;
         Assert.True(dialog.IsBlocker);
-        Assert.Equal(dialog, _t.World.HitTest(-7f, 4f));
+        Assert.Equal(dialog, _t.World.Pointer.HitTest(-7f, 4f));
 
         SceneObject later = dialog.Find("panel/later")!;
         Vec3 at = later.Transform.Position;
-        Assert.Equal(later, _t.World.HitTest(at.X, at.Y));
+        Assert.Equal(later, _t.World.Pointer.HitTest(at.X, at.Y));
         later.GetComponent<Button>()!.Click();
         _t.Frames();
 

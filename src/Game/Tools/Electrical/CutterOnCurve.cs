@@ -23,7 +23,7 @@ public class CutterOnCurve : Behaviour
     public override void OnPointerDrag()
     {
         if (cuttingStarted) return;
-        transform.Position = World.Camera.ScreenToWorld(World.Input.Position);
+        transform.Position = World.Camera.ScreenToWorld(World.Pointer.Position);
         if (!gameObject.GetChild(0).GetComponent<SpriteRenderer>()!.Enabled) return;
         Vec3 first = pointsList[0].Transform.Position;
         Vec3 here = transform.Position;
@@ -42,7 +42,7 @@ public class CutterOnCurve : Behaviour
         float first = pointsList[0].Transform.Position.X;
         float gap = first - pointsList[1].Transform.Position.X;
         if (!(gap > 0f)) return;
-        Vec3 m = World.Camera.ScreenToWorld(new Vec3(World.Input.X, World.Input.Y, 0f));
+        Vec3 m = World.Camera.ScreenToWorld(new Vec3(World.Pointer.X, World.Pointer.Y, 0f));
         Log(string.Create(CultureInfo.InvariantCulture, $"({m.X:0.00}, {m.Y:0.00})     {gap}   {first}"));
         if (!(m.X < first)) return;
         if (pointsList.Count >= 3)

@@ -11,7 +11,7 @@ internal static class OffsetDrag
 {
     /// <summary>The world point under the pointer at a depth in front of the camera.</summary>
     public static Vec3 PointerAt(World world, float depth) =>
-        world.Camera.ScreenToWorld(new Vec3(world.Input.X, world.Input.Y, depth));
+        world.Camera.ScreenToWorld(new Vec3(world.Pointer.X, world.Pointer.Y, depth));
 
     /// <summary>Lower bound first: with the bounds the wrong way round a value below
     /// <paramref name="lo"/> still gives <paramref name="lo"/>, where a library clamp would throw.</summary>

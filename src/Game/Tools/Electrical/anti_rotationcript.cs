@@ -115,7 +115,7 @@ public class anti_rotationcript : Behaviour
     private float PointerAngle()
     {
         Vec3 centre = World.Camera.WorldToScreen(transform.Position);
-        return Angles.Atan2(World.Input.Y - centre.Y, World.Input.X - centre.X) * Angles.RadToDeg;
+        return Angles.Atan2(World.Pointer.Y - centre.Y, World.Pointer.X - centre.X) * Angles.RadToDeg;
     }
 
     public IEnumerator<Wait> Next()

@@ -46,7 +46,7 @@ public sealed class FadeAtPanelEdge : Behaviour
         // is now moved on once more by its last step, and a fast slide-out (a unit a frame)
         // would otherwise be seen for a frame over the border.
         // A finger's moves (and the jump back to rest on release) are not a slide.
-        bool held = World.Pressed == gameObject;
+        bool held = World.Pointer.Pressed == gameObject;
         Vec3 now = transform.Position;
         Vec3 step = _seen && !_heldBefore ? now - _last : Vec3.Zero;
         (_last, _seen, _heldBefore) = (now, true, held);

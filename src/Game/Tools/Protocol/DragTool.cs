@@ -93,7 +93,7 @@ public abstract class DragTool : Behaviour
     /// camera; no offset between finger and tool is kept.</summary>
     protected void FollowPointer()
     {
-        MousePosition = new Vec3(World.Input.X, World.Input.Y, 10f);
+        MousePosition = new Vec3(World.Pointer.X, World.Pointer.Y, 10f);
         ObjPosition = World.Camera.ScreenToWorld(MousePosition);
         transform.Position = ObjPosition;
     }
