@@ -140,6 +140,7 @@ public static class GameProgram
                 if (PutTogether(configure) is not { } words) return 2;
                 UseWords(words);
                 _world.App = new RecordingAppHost();
+                _warmScene?.Wait();
             }
             else
             {
@@ -173,7 +174,7 @@ public static class GameProgram
                 _world.App = new DesktopAppHost { Window = _window };
                 _world.WaysOut.Begin();
                 GameIcon.SetOnWindow(_icon?.Result);
-                Task.WaitAll(warmRaster, _warmScene ?? Task.CompletedTask);
+                Task.WaitAll(warmRaster, _warmScene!);
                 _world.Camera.SetScreenSize(_window.Width, _window.Height);
                 var pictures = new SvgPictures();
                 _renderer = new DesktopRenderer(Path.Combine(content, "sprites"), pictures.RasterizeInto, _world.Log.Write, new FlatSvg().IsFlat)
@@ -234,9 +235,12 @@ public static class GameProgram
             // From the first scene on, whichever it is (the menu reads the rest of the corner).
             HandyHouse.Game.Corner.GrownUpSettings.ApplyTapToCarry(_world.Prefs, _world.Pointer);
             _world.ForTesters = o.Testers;
+            Scenes.Attach(_world, content);
+            // The first scene file pays for compiling the YAML and reflection code and reads its
+            // sprites' headers: on its own thread, beside the words and the links' checks.
+            _warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
             _world.Links.StorePage = StoreLinks.Read(content, LinkLaunch.Current, _world.Log.Write);
             if (o.Seed is int seed) _world.Random.Reseed(seed);
-            Scenes.Attach(_world, content);
             SpriteSheetScene.Register(_world, Path.Combine(content, "sprites"), _world.Log.Write);
             configure?.Invoke(_world);
             if (!_world.Scenes.Has(o.Scene))
@@ -245,7 +249,6 @@ public static class GameProgram
                 stderr.WriteLine($"handyhouse: {NoScene()}");
                 return null;
             }
-            if (!o.Headless) _warmScene = Task.Run(() => (_world.Scenes.Source as SceneFileSource)?.WarmUp(o.Scene));
             return words;
         }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -15,12 +16,6 @@ internal static class PreferenceFile
     {
         // The last of two copies would win silently, and either could be the stale one.
         AllowDuplicateProperties = false,
-        TypeInfoResolver = PreferenceJsonContext.Default,
-    };
-
-    private static readonly JsonSerializerOptions WriteOptions = new()
-    {
-        WriteIndented = true,
         TypeInfoResolver = PreferenceJsonContext.Default,
     };
 
@@ -57,18 +52,24 @@ internal static class PreferenceFile
         }
     }
 
-    // Keys in ordinal order so that the same settings always give the same bytes.
+    // Keys in ordinal order so that the same settings always give the same bytes. Written by
+    // hand, not through a sorted dictionary, whose code for these keys would be compiled at the
+    // first save (README, Design notes).
     public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
     {
-        var sorted = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (key, value) in values)
-            sorted[key] = value;
-        var json = JsonSerializer.SerializeToUtf8Bytes(sorted, WriteOptions);
-        return [.. json, (byte)'\n'];
+        string[] keys = [.. values.Keys];
+        Array.Sort(keys, StringComparer.Ordinal);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (string key in keys) json.WriteNumber(key, values[key]);
+            json.WriteEndObject();
+        }
+        return [.. buffer.WrittenSpan, (byte)'\n'];
     }
 }
 
 // Generated ahead of time: reflection-based JSON costs a noticeable slice of the game's start.
 [JsonSerializable(typeof(Dictionary<string, int>))]
-[JsonSerializable(typeof(SortedDictionary<string, int>))]
 internal sealed partial class PreferenceJsonContext : JsonSerializerContext;

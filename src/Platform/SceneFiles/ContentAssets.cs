@@ -26,13 +26,14 @@ public sealed class ContentAssets
     public string SpritesDir { get; }
     public string AudioDir { get; }
 
-    internal readonly record struct Result<T>(T? Value, string? Error, string FullPath) where T : class;
+    // A class, kept in the tables above (README, Design notes).
+    internal sealed record Result<T>(T? Value, string? Error, string FullPath) where T : class;
 
     internal Result<Sprite> Sprite(string file)
     {
         lock (_lock)
         {
-            if (_sprites.TryGetValue(file, out Result<Sprite> known)) return known;
+            if (_sprites.TryGetValue(file, out Result<Sprite>? known)) return known;
             Result<Sprite> result = LoadSprite(file);
             _sprites[file] = result;
             return result;
@@ -43,7 +44,7 @@ public sealed class ContentAssets
     {
         lock (_lock)
         {
-            if (_clips.TryGetValue(file, out Result<AudioClip> known)) return known;
+            if (_clips.TryGetValue(file, out Result<AudioClip>? known)) return known;
             Result<AudioClip> result = LoadClip(file);
             _clips[file] = result;
             return result;

@@ -12,7 +12,8 @@ public sealed record SceneFault(string File, int Line, int Column, string Where,
 /// once, for the first object that met it.</summary>
 internal sealed class FaultList(string file)
 {
-    private readonly HashSet<(int, int, string, bool)> _seen = [];
+    // The faults said so far, by place and message, as text (README, Design notes).
+    private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
 
     public string File { get; } = file;
     public List<SceneFault> Errors { get; } = [];
@@ -26,7 +27,7 @@ internal sealed class FaultList(string file)
 
     private void Add(int line, int column, string where, string message, bool warning)
     {
-        if (!_seen.Add((line, column, message, warning))) return;
+        if (!_seen.Add($"{line}:{column}:{(warning ? 'w' : 'e')}:{message}")) return;
         var fault = new SceneFault(File, line, column, where, message, warning);
         (warning ? Warnings : Errors).Add(fault);
     }

@@ -22,7 +22,7 @@ internal static class SceneYaml
             return null;
         }
 
-        var stack = new Stack<(SceneNode Container, ScalarNode? PendingKey)>();
+        var stack = new Stack<Open>();
         SceneNode? root = null;
         var parser = new Parser(new StringReader(text));
         Mark last = Mark.Empty;
@@ -54,7 +54,7 @@ internal static class SceneYaml
                         SceneNode container = e is SequenceStart
                             ? new ListNode((int)e.Start.Line, (int)e.Start.Column)
                             : new MapNode((int)e.Start.Line, (int)e.Start.Column);
-                        stack.Push((container, null));
+                        stack.Push(new Open(container));
                         break;
                     case SequenceEnd:
                     case MappingEnd:
@@ -91,15 +91,14 @@ internal static class SceneYaml
                 root = node;
                 return true;
             }
-            (SceneNode top, ScalarNode? key) = stack.Pop();
-            if (top is ListNode list)
+            Open open = stack.Peek();
+            if (open.Container is ListNode list)
             {
                 list.Items.Add(node);
-                stack.Push((top, null));
                 return true;
             }
-            var map = (MapNode)top;
-            if (key is null)
+            var map = (MapNode)open.Container;
+            if (open.PendingKey is not { } key)
             {
                 if (node is not ScalarNode scalar)
                 {
@@ -108,13 +107,21 @@ internal static class SceneYaml
                 }
                 if (map.KeyOf(scalar.Value) is { } first)
                     faults.Error(scalar, "", $"the key '{scalar.Value}' appears twice (first at line {first.Line})");
-                stack.Push((top, scalar));
+                open.PendingKey = scalar;
                 return true;
             }
             map.Add(key, node);
-            stack.Push((top, null));
+            open.PendingKey = null;
             return true;
         }
+    }
+
+    /// <summary>A list or mapping still being read, with the key read for its next value.
+    /// A class (README, Design notes).</summary>
+    private sealed class Open(SceneNode container)
+    {
+        public SceneNode Container { get; } = container;
+        public ScalarNode? PendingKey { get; set; }
     }
 
     private static (int, int)? FirstIndentTab(string text)

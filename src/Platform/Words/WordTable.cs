@@ -10,10 +10,11 @@ namespace HandyHouse.Platform;
 public sealed class WordTable
 {
     private readonly Dictionary<string, string> _words;
-    private readonly Dictionary<string, (int Line, int Column)> _places;
+    // Each word's key as read, for its line and column (README, Design notes).
+    private readonly Dictionary<string, ScalarNode> _places;
 
     private WordTable(string code, string file, string name, Dictionary<string, string> words,
-        Dictionary<string, (int, int)> places, List<SceneFault> errors, List<SceneFault> warnings)
+        Dictionary<string, ScalarNode> places, List<SceneFault> errors, List<SceneFault> warnings)
     {
         Code = code;
         File = file;
@@ -32,7 +33,7 @@ public sealed class WordTable
     public IReadOnlyList<SceneFault> Errors { get; }
     public IReadOnlyList<SceneFault> Warnings { get; }
 
-    public (int Line, int Column) PlaceOf(string key) => _places.GetValueOrDefault(key, (1, 1));
+    public (int Line, int Column) PlaceOf(string key) => _places.TryGetValue(key, out ScalarNode? at) ? (at.Line, at.Column) : (1, 1);
 
     public static WordTable Read(string file)
     {
@@ -54,7 +55,7 @@ public sealed class WordTable
     {
         var faults = new FaultList(file);
         var words = new Dictionary<string, string>(StringComparer.Ordinal);
-        var places = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+        var places = new Dictionary<string, ScalarNode>(StringComparer.Ordinal);
         string name = code;
         if (SceneYaml.Parse(text, faults) is { } root)
         {
@@ -75,7 +76,7 @@ public sealed class WordTable
                             if (value is ScalarNode { IsNull: false } s && s.Value.Length > 0)
                             {
                                 words[key.Value] = s.Value;
-                                places[key.Value] = (key.Line, key.Column);
+                                places[key.Value] = key;
                             }
                             else faults.Error(value, "words." + key.Value, $"expected a text, found {value.Describe()}");
                         }

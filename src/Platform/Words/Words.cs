@@ -20,7 +20,8 @@ public sealed class Words
     private static int s_versions;
 
     private readonly Dictionary<string, WordTable> _tables = new(StringComparer.Ordinal);
-    private readonly HashSet<(string, string)> _reported = [];
+    // "code key" of each missing word said once (README, Design notes).
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Action<string>? _log;
     private WordTable? _current;
     private WordTable? _english;
@@ -121,7 +122,7 @@ public sealed class Words
 
     private void Report(string key, string code, string outcome)
     {
-        if (_reported.Add((key, code))) _log?.Invoke($"no word \"{key}\" in the {code} table: {outcome}");
+        if (_reported.Add(code + " " + key)) _log?.Invoke($"no word \"{key}\" in the {code} table: {outcome}");
     }
 
     /// <summary>A two-letter code as the one number the preference store can keep ("de" is

@@ -17,7 +17,7 @@ public sealed class FadeAtPanelEdge : Behaviour
     /// <summary>How far inside the border the fading begins.</summary>
     public float fade = 0.5f;
 
-    private readonly List<(SpriteRenderer Sprite, float Alpha)> _sprites = [];
+    private readonly List<Faded> _sprites = [];
     private Vec3 _last;
     private bool _seen;
     private bool _heldBefore;
@@ -34,7 +34,7 @@ public sealed class FadeAtPanelEdge : Behaviour
 
     private void Collect(SceneObject obj)
     {
-        if (obj.GetComponent<SpriteRenderer>() is { } sprite) _sprites.Add((sprite, sprite.Color.A));
+        if (obj.GetComponent<SpriteRenderer>() is { } sprite) _sprites.Add(new Faded(sprite, sprite.Color.A));
         for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i));
     }
 
@@ -58,4 +58,7 @@ public sealed class FadeAtPanelEdge : Behaviour
             if (color != sprite.Color) sprite.Color = color;
         }
     }
+
+    /// <summary>A sprite of the panel and its own alpha (README, Design notes).</summary>
+    private sealed record Faded(SpriteRenderer Sprite, float Alpha);
 }
