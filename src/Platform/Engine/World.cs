@@ -414,9 +414,7 @@ public sealed partial class World
 
     /// <summary>Which of the empty moments of <see cref="Behaviour"/> a behaviour class fills in:
     /// <paramref name="Update"/>, <paramref name="Drag"/>, and <paramref name="Pointer"/> for any
-    /// of the pointer's three. A class, not a struct, like the other small records the load
-    /// keeps in the runtime's collections: those collections then run the runtime's own compiled
-    /// code, where a struct in them has its code compiled while the first scene loads.</summary>
+    /// of the pointer's three. A class (README, Design notes).</summary>
     internal sealed record Moments(bool Update, bool Pointer, bool Drag);
 
     /// <summary>Found once a class, by reflection, when one is first added to an object.</summary>

@@ -43,8 +43,6 @@ public sealed class HandCursor
     /// <summary>The keys the hand answers, by their script names.</summary>
     public static bool IsHandKey(string name) => name is "left" or "right" or "up" or "down" or "space" or "enter" or "pad-a";
 
-    public static bool IsFingerKey(string name) => name is "space" or "enter" or "pad-a";
-
     /// <summary>A key went down; true when it is one of the hand's, and for a finger key
     /// whether it is the first finger down (a press).</summary>
     internal bool KeyDown(string name, out bool press)

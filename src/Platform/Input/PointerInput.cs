@@ -6,8 +6,7 @@ namespace HandyHouse.Platform;
 /// source to <see cref="PointerInput"/>, which hands them to the <see cref="HandCursor"/>.</summary>
 public enum InputEventKind { Press, Move, Release, Key, KeyUp, Stick }
 
-/// <remarks>A class: lists of the engine's own value types are compiled at their first use,
-/// which is the first touch of a room.</remarks>
+/// <remarks>A class (README, Design notes).</remarks>
 public sealed record InputEvent(InputEventKind Kind, float X, float Y, string? Key = null);
 
 /// <summary>
