@@ -20,9 +20,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     // Pixels in flight between the raster threads and the upload: room for a big raster (a
     // room's background is 8 MiB at 1920 x 1080) on each thread and two more waiting for the
-    // upload, up to 64 MiB. A budget of one such raster drew a load's big rasters one after
-    // another however many cores there were; a room at 1280 x 720 holds less than this.
-    private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
+    // upload, but no more than 24 MiB, or twice the batch's biggest raster where that is more
+    // (a background at 3840 x 2160 is 32 MiB). A budget of one such raster drew a load's big
+    // rasters one after another however many cores there were; 64 MiB held 54 MiB of buffers at
+    // the bedroom's load at 1920 x 1080, beside its pages: 40 MiB more at the peak of the room
+    // than 24 MiB, for a load 10-15 ms quicker (16 MiB: 40 ms slower).
+    private const long RasterPerThread = 8 << 20, LeastInFlight = 24 << 20;
 
     // A sprite of one colour all over is drawn this big, whatever its size on screen, and the
     // middle of it stretched over its place: the filtering there only ever reads the colour.
@@ -134,8 +137,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
         var sizes = new int[placed.Count];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = (placed[i].Width + 2) * (placed[i].Height + 2) * 4;
-        _batch = new Batch(placed, fresh, new RasterWork(sizes, Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
+        long biggest = 0;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (placed[i].Width + 2) * (placed[i].Height + 2) * 4;
+            biggest = Math.Max(biggest, sizes[i]);
+        }
+        long budget = Math.Min(Math.Max(LeastInFlight, 2 * biggest), (threads + 2) * RasterPerThread);
+        _batch = new Batch(placed, fresh, new RasterWork(sizes, budget));
         Batch batch = _batch;
         long pageBytes = 0;
         foreach (ShelfPacker packer in fresh) pageBytes += PageBytes(packer);
