@@ -173,6 +173,12 @@ internal sealed class RasterPlan : IDisposable
         {
             Atlas.Pump(double.PositiveInfinity);
             LetGoOfPictures();
+            // The batch's pixel buffers (up to 32 MiB) are garbage now, and a room allocates so
+            // little that nothing would collect them before the next load, on top of whose own
+            // buffers they would still lie: the bedroom at 1920 x 1080 grew by 44 MiB over its
+            // play for 24 MiB of pictures, and leaving it peaked 27 MiB higher. In the
+            // background, as after a new window size: the frames go on.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
         if (Atlas.Building || _next is not null) return;
         if (_aheadOfScene)
