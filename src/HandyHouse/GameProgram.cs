@@ -184,6 +184,7 @@ public static class GameProgram
                     // A screenshot reads the frame being drawn, so every frame is drawn.
                     AlwaysDraw = o.Screenshot is not null,
                     KeepsFrame = _window.KeepsFrame,
+                    Refresh = _window.Refresh,
                 };
                 _world.Renderer = _renderer;
             }

@@ -11,10 +11,6 @@ public sealed class DesktopWindow : IDisposable
 
     private const double PacedFrameSeconds = 1.0 / 60.0;
 
-    // A window that was covered and shown again may have lost its picture, and nothing tells
-    // the game: with boxes shown, the whole back buffer is shown again this often.
-    private const int RefreshFrames = 30;
-
     private readonly bool _paced;
     private readonly System.Diagnostics.Stopwatch _sinceBegin = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
@@ -23,8 +19,6 @@ public sealed class DesktopWindow : IDisposable
     private double _due;
     private int _bufferWidth, _bufferHeight;
     private bool _bufferLost;
-    private int _sinceWhole;
-    private bool _focused;
     private readonly KeyboardGrab _keyboard;
 
     private DesktopWindow(bool paced, BoxPresent? boxes, Action<string> log)
@@ -34,8 +28,12 @@ public sealed class DesktopWindow : IDisposable
         _keyboard = new KeyboardGrab(log);
         _bufferWidth = Width;
         _bufferHeight = Height;
-        _focused = Raylib.IsWindowFocused();
+        Refresh = new WholeRefresh(Raylib.IsWindowFocused());
     }
+
+    /// <summary>When the whole frame is shown again: here, with boxes shown, all of the back
+    /// buffer; where frames are swapped, the renderer draws one (give it this rule).</summary>
+    public WholeRefresh Refresh { get; }
 
     /// <param name="paced">Hold to 60 frames a second; off for a benchmark.</param>
     /// <param name="log">Where the window says what it could not do (hold the keyboard).</param>
@@ -115,9 +113,9 @@ public sealed class DesktopWindow : IDisposable
         {
             bool focused = Raylib.IsWindowFocused();
             DirtyBoxes? show = drew ? drawn : null;
-            if (++_sinceWhole >= RefreshFrames || focused != _focused)
+            if (Refresh.Due(focused))
             {
-                (_sinceWhole, _focused) = (0, focused);
+                Refresh.Shown(focused);
                 _whole.Clear();
                 _whole.Add(new PixelBox(0, 0, _bufferWidth, _bufferHeight));
                 show = _whole;

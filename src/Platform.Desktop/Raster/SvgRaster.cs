@@ -10,7 +10,7 @@ namespace HandyHouse.Platform.Desktop.Raster;
 /// missing or broken file; <see cref="Check"/> gives the same fault as text, which is what
 /// <c>ContentCheck.Run(..., deepSpriteCheck: SvgRaster.Check)</c> wants. Each call parses the file
 /// anew and is safe to run in parallel; <see cref="SvgPictures"/> parses each file once for a
-/// load, <see cref="SvgRasterCache"/> keeps results for the run.
+/// load.
 /// </summary>
 public static class SvgRaster
 {
@@ -169,14 +169,4 @@ public sealed class SvgPictures
         }
         _parsed.Clear();
     }
-}
-
-/// <summary>Rasterised sprites kept for the whole run, one per file and pixel size; parallel
-/// callers asking for the same sprite share one raster.</summary>
-public sealed class SvgRasterCache
-{
-    private readonly ConcurrentDictionary<(string, int, int), Lazy<byte[]>> _pixels = new();
-
-    public byte[] Get(string svgPath, int widthPx, int heightPx) =>
-        _pixels.GetOrAdd((svgPath, widthPx, heightPx), key => new Lazy<byte[]>(() => SvgRaster.Rasterize(key.Item1, key.Item2, key.Item3))).Value;
 }

@@ -20,9 +20,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     // Pixels in flight between the raster threads and the upload: room for a big raster (a
     // room's background is 8 MiB at 1920 x 1080) on each thread and two more waiting for the
-    // upload, up to 64 MiB. A budget of one such raster drew a load's big rasters one after
-    // another however many cores there were; a room at 1280 x 720 holds less than this.
-    private const long RasterPerThread = 8 << 20, MostInFlight = 64 << 20;
+    // upload, within a third of the pages being made (at least 24 MiB, or twice the batch's
+    // biggest raster; at most 64 MiB). A budget of one such raster drew a load's big rasters one
+    // after another however many cores there were. 64 MiB for every load held 54 MiB of buffers
+    // at the bedroom's at 1920 x 1080, on top of its 76 MiB of pages at the room's peak: 24 MiB
+    // there takes 34 MiB off that peak for a load some 13 ms longer (16 MiB: 40 ms longer). The
+    // pages of a load at 3840 x 2160 are four times as big, and so is the load's own share of
+    // the peak: there the 64 MiB stay, and the load as quick as it was.
+    private const long RasterPerThread = 8 << 20, LeastInFlight = 24 << 20, MostInFlight = 64 << 20;
 
     // A sprite of one colour all over is drawn this big, whatever its size on screen, and the
     // middle of it stretched over its place: the filtering there only ever reads the colour.
@@ -134,11 +139,17 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // goes to its page the moment it is done: no scene's worth of pixels waits on the heap.
         List<Placed> placed = Place(todo, out List<ShelfPacker> fresh);
         var sizes = new int[placed.Count];
-        for (int i = 0; i < sizes.Length; i++) sizes[i] = (placed[i].Width + 2) * (placed[i].Height + 2) * 4;
-        _batch = new Batch(placed, fresh, new RasterWork(sizes, Math.Min(MostInFlight, (threads + 2) * RasterPerThread)));
-        Batch batch = _batch;
+        long biggest = 0;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = (placed[i].Width + 2) * (placed[i].Height + 2) * 4;
+            biggest = Math.Max(biggest, sizes[i]);
+        }
         long pageBytes = 0;
         foreach (ShelfPacker packer in fresh) pageBytes += PageBytes(packer);
+        long budget = Math.Clamp(Math.Max(2 * biggest, pageBytes / 3), LeastInFlight, MostInFlight);
+        _batch = new Batch(placed, fresh, new RasterWork(sizes, Math.Min(budget, (threads + 2) * RasterPerThread)));
+        Batch batch = _batch;
         if (pageBytes >= prefaultFrom) batch.Memory = NativeHeap.Prefaulted.Start(pageBytes);
         batch.Drawing = Task.Run(() =>
         {

@@ -74,6 +74,7 @@ public sealed class SceneManager
         ActiveScene = name;
         _world.CommitAdded();
         _world.Log.Write($"scene \"{name}\" loaded");
+        _world.Renderer?.SceneLoaded();
         return true;
     }
 }

@@ -15,6 +15,10 @@ public interface IRenderer
     /// <see cref="SceneObject.ScaledDownTo"/> fell: it will soon be drawn at another size, and
     /// its pictures for that size can be made ahead.</summary>
     void Rescaled(SceneObject obj) { }
+
+    /// <summary>The scene manager has loaded a scene (the same name again too): what it shows
+    /// is to be made ready before its first frame.</summary>
+    void SceneLoaded() { }
 }
 
 /// <summary>

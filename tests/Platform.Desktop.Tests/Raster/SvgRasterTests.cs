@@ -96,16 +96,6 @@ public sealed class SvgRasterTests : IDisposable
     }
 
     [Fact]
-    public void The_cache_rasterises_each_file_and_size_once()
-    {
-        string path = Write("dot.svg", Dot);
-        var cache = new SvgRasterCache();
-        byte[] first = cache.Get(path, 40, 20);
-        Assert.Same(first, cache.Get(path, 40, 20));
-        Assert.NotSame(first, cache.Get(path, 80, 40));
-    }
-
-    [Fact]
     public void A_file_parsed_once_for_a_load_draws_every_size_as_a_fresh_parse_does_and_a_broken_one_fails_each_time()
     {
         string path = Write("dot.svg", Dot);

@@ -38,4 +38,34 @@ public class SceneLoadTests
         Assert.Equal("menu", w.World.Scenes.ActiveScene);
         Assert.Contains("scene \"kitchen Scene\" does not exist; staying in \"menu\"", w.Log);
     }
+
+    private sealed class LoadsSeen : IRenderer
+    {
+        public readonly List<string?> Loads = [];
+        public World? World;
+
+        public void Draw(World world) { }
+
+        public void SceneLoaded() => Loads.Add(World!.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_renderer_is_told_of_every_load_the_same_scene_again_too_and_of_no_failed_one()
+    {
+        var w = new TestWorld();
+        var renderer = new LoadsSeen { World = w.World };
+        w.World.Renderer = renderer;
+        w.World.Scenes.Register("room", world => world.CreateObject("room"));
+        w.World.Scenes.Register("broken", _ => throw new InvalidOperationException("no room"));
+        w.World.Scenes.LoadNow("room");
+        // A room played again reloads under its own name: its pictures are made anew all the same.
+        w.World.Scenes.Load("room");
+        w.Frames();
+        w.World.Scenes.Load("nowhere");
+        w.Frames();
+        // A scene whose building throws is still the scene shown, with what it built.
+        w.World.Scenes.Load("broken");
+        w.Frames();
+        Assert.Equal(["room", "room", "broken"], renderer.Loads);
+    }
 }
