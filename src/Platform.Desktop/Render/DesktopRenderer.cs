@@ -90,6 +90,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     public void Prepare(World world)
     {
         _loaded = false;
+        Font.DrawAhead();
         _plan.Prepare(world);
     }
 

@@ -22,6 +22,17 @@ internal sealed class TextFont(string? fontsFolder, Action<string> log) : IDispo
     private Font _font;
     private bool _loaded;
     private bool _own;
+    private Task<DrawnGlyphs?>? _ahead;
+
+    /// <summary>Begins drawing the glyphs of the font tried first on another thread, beside the
+    /// first scene's pictures, so the first frame with a text does not wait for them.</summary>
+    public void DrawAhead()
+    {
+        if (_loaded || _ahead is not null) return;
+        string? first = FontFinder.Candidates(fontsFolder).FirstOrDefault();
+        // A thread of its own: the pool is busy with the pictures then.
+        if (first is not null) _ahead = Task.Factory.StartNew(() => DrawnGlyphs.Draw(first, FontPixels, Codepoints), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     public Font Font
     {
@@ -41,7 +52,7 @@ internal sealed class TextFont(string? fontsFolder, Action<string> log) : IDispo
         if (own is null) log($"the game's font is missing (no .ttf or .otf in \"{fontsFolder}\"): texts use a font of the system");
         foreach (string path in FontFinder.Candidates(fontsFolder))
         {
-            Font loaded = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
+            Font loaded = TakeAhead(path) ?? Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
             if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0 || loaded.Texture.Id == _font.Texture.Id)
             {
                 log($"font \"{path}\" could not be loaded");
@@ -55,6 +66,14 @@ internal sealed class TextFont(string? fontsFolder, Action<string> log) : IDispo
             return;
         }
         log("no TrueType font found: texts use the built-in font");
+    }
+
+    private Font? TakeAhead(string path)
+    {
+        if (_ahead is null) return null;
+        using DrawnGlyphs? drawn = _ahead.Result;
+        _ahead = null;
+        return drawn?.Path == path ? drawn.TakeFont() : null;
     }
 
     /// <summary>The font keeps a copy of every glyph beside its texture (about 1 MiB), there
@@ -94,6 +113,7 @@ internal sealed class TextFont(string? fontsFolder, Action<string> log) : IDispo
 
     public void Dispose()
     {
+        _ahead?.Result?.Dispose();
         if (_own) Raylib.UnloadFont(_font);
     }
 }
