@@ -12,7 +12,7 @@ public sealed class DrawnGlyphsTests
     public unsafe void The_game_font_drawn_ahead_is_the_font_loaded_the_usual_way()
     {
         if (!Display.Available()) Assert.Skip("no display (DISPLAY and WAYLAND_DISPLAY are not set)");
-        string font = FontFinder.Own(Path.Combine("/work/main/content", "fonts")).First();
+        string font = FontFinder.Own(Path.Combine(Repository.Content, "fonts")).First();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "font test");
@@ -56,7 +56,7 @@ public sealed class DrawnGlyphsTests
                 Raylib.UnloadFont(ahead);
             }
             // A file that is not a font is left to the usual loading, which says so.
-            Assert.Null(DrawnGlyphs.Draw(Path.Combine("/work/main/content", "fonts", "OFL.txt"), 96, codepoints));
+            Assert.Null(DrawnGlyphs.Draw(Path.Combine(Repository.Content, "fonts", "OFL.txt"), 96, codepoints));
         }
         finally
         {
