@@ -6,6 +6,7 @@ namespace HandyHouse.Platform.Desktop.Tests.Render;
 
 // The game's font drawn on another thread is the font the window library loads itself: the same
 // glyph boxes and advances and the same texture to the byte, so no text moves or changes.
+[Collection(nameof(HiddenWindowCollection))]
 public sealed class DrawnGlyphsTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 namespace HandyHouse.Platform.Desktop.Tests.Render;
 
 // The atlas lets go of the pages of a scene left behind (it needs a GL context: a hidden window).
+[Collection(nameof(HiddenWindowCollection))]
 public sealed class SpriteAtlasTests
 {
     [Fact]
