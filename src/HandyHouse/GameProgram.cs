@@ -149,7 +149,7 @@ public static class GameProgram
                 // loading and compiling the raster code, the first scene file for the YAML and
                 // reflection code and its sprites' headers: those are paid beside it too. The
                 // world is not touched here until the window is open.
-                Task<Task<Words>?> together = Task.Factory.StartNew(() => PutTogether(configure), CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
+                Task<Words?> together = Task.Run(() => PutTogether(configure));
                 Task warmRaster = Task.Run(() => WarmUpRaster(Path.Combine(content, "sprites")));
                 (int width, int height) = o.Window ?? (1280, 720);
                 try
@@ -159,7 +159,6 @@ public static class GameProgram
                 catch (InvalidOperationException e)
                 {
                     Task.WaitAll(together, warmRaster);
-                    together.Result?.Wait();
                     stderr.WriteLine($"handyhouse: {e.Message}");
                     return 2;
                 }
@@ -213,7 +212,7 @@ public static class GameProgram
         /// <summary>The game without its window: folders, log, preferences, words (read on
         /// their own thread: some 25 ms), scene files. Null when the first scene is not there,
         /// which has been said.</summary>
-        private Task<Words>? PutTogether(Action<World>? configure)
+        private Words? PutTogether(Action<World>? configure)
         {
             WorldServices.Add(_world, o.Ads);
             DataFolders.Choice folders = DataFolders.ForThisRun(o.DataDir);
@@ -250,12 +249,12 @@ public static class GameProgram
                 stderr.WriteLine($"handyhouse: {NoScene()}");
                 return null;
             }
-            return words;
+            return words.Result;
         }
 
-        private void UseWords(Task<Words> words)
+        private void UseWords(Words words)
         {
-            _world.Words = words.Result;
+            _world.Words = words;
             _world.Words.Choose(_world.Prefs.GetInt(Words.PreferenceKey), SystemLanguages.Preferred());
             _world.Log.Write($"language: {_world.Words.Language}");
         }
